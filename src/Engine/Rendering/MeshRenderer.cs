@@ -1,0 +1,60 @@
+using Modifiye.Engine.Core;
+
+namespace Modifiye.Engine.Rendering;
+
+/// <summary>Draws a mesh with one material per submesh slot.</summary>
+public sealed class MeshRenderer : Component
+{
+    private Material[] slots = Array.Empty<Material>();
+
+    public Mesh? mesh;
+    public bool castShadows = true;
+    public bool receiveShadows = true;
+
+    /// <summary>The shared materials; several renderers may hold the same material.</summary>
+    public Material[] sharedMaterials
+    {
+        get => slots;
+        set => slots = value ?? Array.Empty<Material>();
+    }
+
+    public Material? sharedMaterial
+    {
+        get => slots.Length > 0 ? slots[0] : null;
+        set => slots = value is null ? Array.Empty<Material>() : slots.Length <= 1 ? new[] { value } : Replace0(value);
+    }
+
+    /// <summary>This renderer's own copy of its materials, made on first use so edits stay on this renderer.</summary>
+    public Material[] materials
+    {
+        get
+        {
+            if (!ownCopies)
+            {
+                slots = slots.Select(m => new Material(m)).ToArray();
+                ownCopies = true;
+            }
+            return slots;
+        }
+        set
+        {
+            slots = value ?? Array.Empty<Material>();
+            ownCopies = true;
+        }
+    }
+
+    public Material? material
+    {
+        get => materials.Length > 0 ? materials[0] : null;
+        set => sharedMaterial = value;
+    }
+
+    private bool ownCopies;
+
+    private Material[] Replace0(Material m)
+    {
+        var copy = (Material[])slots.Clone();
+        copy[0] = m;
+        return copy;
+    }
+}
