@@ -53,6 +53,7 @@ public static class World
         ActiveScene = new Scene("Untitled", -1);
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
         Time.Reset();
+        Application.ResetQuit();
     }
 
     // ---------- the frame ----------
