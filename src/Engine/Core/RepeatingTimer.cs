@@ -18,13 +18,15 @@ public sealed class RepeatingTimer
 
     public void Cancel() => owner.StopRoutine(routine);
 
+    // Due times are kept on an absolute schedule, so frame lengths never make the timer drift.
     private static IEnumerator Run(Action action, float delay, float rate)
     {
-        yield return new WaitForSeconds(delay);
+        float due = Time.time + delay;
         while (true)
         {
+            yield return new WaitUntil(() => Time.time + 1e-5f >= due);
             action();
-            yield return new WaitForSeconds(rate);
+            due += rate;
         }
     }
 }

@@ -39,7 +39,8 @@ public sealed class Routine
     internal bool Step(Component owner)
     {
         if (!IsRunning) return false;
-        if (Time.time < resumeAt) return true;
+        // A small tolerance so that 30 frames of 1/60 s count as the half second they are.
+        if (Time.time + 1e-5f < resumeAt) return true;
         if (until is not null)
         {
             if (!until()) return true;
