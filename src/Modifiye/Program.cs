@@ -1,0 +1,55 @@
+using Modifiye;
+using Modifiye.Engine.Core;
+using Modifiye.Engine.Prefs;
+
+var (options, error) = GameOptions.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(GameOptions.Usage);
+    return 2;
+}
+
+var dataDir = DataFolder.Resolve(options.DataDir);
+Directory.CreateDirectory(dataDir);
+Log.OpenFile(Path.Combine(dataDir, "modifiye.log"));
+Log.EchoToConsole = options.Headless;
+Prefs.Open(dataDir);
+Application.DevMode = options.Dev;
+Application.IsHeadless = options.Headless;
+Log.Info($"Modifiye starting; data folder {dataDir}");
+
+int code;
+try
+{
+    SceneList.RegisterAll();
+    var start = options.Scene ?? SceneList.StartScene;
+    if (SceneRegistry.Get(start) is null)
+    {
+        Console.Error.WriteLine($"unknown scene '{start}'; scenes: {string.Join(", ", SceneRegistry.All.Select(e => e.Name))}");
+        return 2;
+    }
+    World.LoadNow(start);
+
+    if (options.Headless)
+    {
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        code = HeadlessRunner.Run(options.Frames, stop.Token);
+    }
+    else
+    {
+        code = WindowRunner.Run(options);
+    }
+}
+finally
+{
+    Prefs.Save();
+    Log.Info("Modifiye stopped");
+    Log.CloseFile();
+}
+return code;

@@ -1,0 +1,11 @@
+namespace Modifiye;
+
+/// <summary>Every scene the game can load, registered in one place.</summary>
+public static class SceneList
+{
+    public static string StartScene => "Start";
+
+    public static void RegisterAll()
+    {
+    }
+}
