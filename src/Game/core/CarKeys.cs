@@ -1,0 +1,32 @@
+using System.Globalization;
+
+namespace Modifiye.Game.Core;
+
+/// <summary>
+/// Car ids and the preference keys built from them: plain concatenations of the car id in decimal, a fixed
+/// word and sometimes an index, with no separator and no leading zeros, whatever the device's culture.
+/// </summary>
+public static class CarKeys
+{
+    /// <summary>The garage cars are numbered 0 to 11.</summary>
+    public const int CarCount = 12;
+
+    /// <summary>The stored int that marks an owned part or car and a switched-on option.</summary>
+    public const int Owned = 3;
+
+    public static bool IsCarId(int carID) => carID >= 0 && carID < CarCount;
+
+    public static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"&lt;carID&gt;&lt;word&gt;", e.g. "4RoofID".</summary>
+    public static string Of(int carID, string word) => Number(carID) + word;
+
+    /// <summary>"&lt;carID&gt;&lt;word&gt;&lt;index&gt;", e.g. "4Roof2".</summary>
+    public static string Of(int carID, string word, int index) => Number(carID) + word + Number(index);
+
+    /// <summary>"&lt;word&gt;&lt;carID&gt;", e.g. "Car3" or "color_body_3".</summary>
+    public static string Suffixed(string word, int carID) => word + Number(carID);
+
+    /// <summary>"Car&lt;carID&gt;": 3 when the car is owned.</summary>
+    public static string CarOwned(int carID) => Suffixed("Car", carID);
+}
