@@ -1,0 +1,286 @@
+using System.Net;
+using LiteNetLib;
+using Modifiye.Rooms.Protocol;
+using Modifiye.Rooms.Wire;
+
+namespace Modifiye.Rooms.Client;
+
+public enum ConnectionStatus { Disconnected, Connecting, Connected }
+
+/// <summary>
+/// The client end of the room service: one connection to one server. Nothing happens between calls to
+/// <see cref="Poll"/>: every event is raised from inside it, on the caller's thread. Operations throw
+/// <see cref="WireFormatException"/> when what they would send breaks the wire format.
+/// </summary>
+public sealed class RoomConnection : IDisposable
+{
+    private readonly NetManager net;
+    private readonly bool manualMode;
+    private readonly WireWriter writer = new(512);
+    private readonly WireReader reader = new();
+    private NetPeer? peer;
+    private long lastManualUpdate = Environment.TickCount64;
+
+    /// <param name="manualMode">No network threads of its own: <see cref="Poll"/> also receives and sends.</param>
+    public RoomConnection(bool manualMode = false)
+    {
+        this.manualMode = manualMode;
+        var listener = new EventBasedNetListener();
+        listener.PeerConnectedEvent += p =>
+        {
+            Status = ConnectionStatus.Connected;
+            Connected?.Invoke();
+        };
+        listener.PeerDisconnectedEvent += OnDisconnected;
+        listener.NetworkReceiveEvent += (_, r, _, _) => OnReceive(r);
+        net = new NetManager(listener)
+        {
+            AutoRecycle = true,
+            IPv6Enabled = false,
+            UnconnectedMessagesEnabled = false,
+            UpdateTime = 5,
+        };
+    }
+
+    public ConnectionStatus Status { get; private set; }
+    public int RoundTripMs => peer?.RoundTripTime ?? 0;
+
+    /// <summary>Raised when the server has accepted the connection (before its welcome arrives).</summary>
+    public event Action? Connected;
+    public event Action<DisconnectCause, string>? Disconnected;
+    public event Action<ServerMessage>? Received;
+    /// <summary>A message from the server that does not decode; it is dropped.</summary>
+    public event Action<string>? Malformed;
+
+    public int DisconnectTimeoutMs
+    {
+        get => net.DisconnectTimeout;
+        set => net.DisconnectTimeout = value;
+    }
+
+    public void Connect(string host, int port, Codec.ConnectRequest request)
+    {
+        if (Status != ConnectionStatus.Disconnected) throw new InvalidOperationException("already connected");
+        if (!net.IsRunning)
+        {
+            bool started = manualMode ? net.StartInManualMode(0) : net.Start();
+            if (!started) throw new InvalidOperationException("could not open a client socket");
+        }
+        var w = new WireWriter();
+        Codec.WriteConnectRequest(w, request);
+        var data = new LiteNetLib.Utils.NetDataWriter();
+        data.Put(w.Buffer, 0, w.Length);
+        Status = ConnectionStatus.Connecting;
+        peer = net.Connect(new IPEndPoint(ResolveHost(host), port), data);
+        if (peer is null)
+        {
+            Status = ConnectionStatus.Disconnected;
+            throw new InvalidOperationException($"could not connect to {host}:{port}");
+        }
+    }
+
+    private static IPAddress ResolveHost(string host) =>
+        IPAddress.TryParse(host, out var ip) ? ip
+            : Dns.GetHostAddresses(host).First(a => a.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork);
+
+    public void Disconnect()
+    {
+        if (peer is not null) net.DisconnectPeer(peer);
+    }
+
+    /// <summary>Receives what has arrived and raises the events; call it once per frame.</summary>
+    public void Poll()
+    {
+        if (!net.IsRunning) return;
+        if (manualMode)
+        {
+            long now = Environment.TickCount64;
+            net.ManualUpdate(now - lastManualUpdate);
+            lastManualUpdate = now;
+        }
+        net.PollEvents();
+        if (!manualMode) net.TriggerUpdate();
+    }
+
+    public void Dispose()
+    {
+        if (net.IsRunning) net.Stop(true);
+    }
+
+    private void OnDisconnected(NetPeer p, DisconnectInfo info)
+    {
+        if (p != peer) return;
+        peer = null;
+        Status = ConnectionStatus.Disconnected;
+        var (cause, text) = info.Reason switch
+        {
+            DisconnectReason.DisconnectPeerCalled => (DisconnectCause.ClientRequest, "disconnected by the client"),
+            DisconnectReason.ConnectionFailed => (DisconnectCause.ServerUnreachable, "the server did not answer"),
+            DisconnectReason.Timeout => (DisconnectCause.Timeout, "the connection timed out"),
+            _ => (DisconnectCause.ServerClosed, $"the server closed the connection ({info.Reason})"),
+        };
+        if (info.AdditionalData is { AvailableBytes: > 0 } extra)
+        {
+            try
+            {
+                reader.Reset(extra.RawData, extra.Position, extra.AvailableBytes);
+                cause = (DisconnectCause)reader.Byte();
+                text = reader.String();
+            }
+            catch (WireFormatException) { }
+        }
+        Disconnected?.Invoke(cause, text);
+    }
+
+    private void OnReceive(NetPacketReader r)
+    {
+        ServerMessage message;
+        try
+        {
+            message = Codec.ReadServerMessage(reader.Reset(r.RawData, r.Position, r.AvailableBytes));
+        }
+        catch (WireFormatException e)
+        {
+            Malformed?.Invoke(e.Message);
+            return;
+        }
+        Received?.Invoke(message);
+    }
+
+    // ---------- operations ----------
+
+    private WireWriter Begin(MessageType type)
+    {
+        writer.Reset().Byte((byte)type);
+        return writer;
+    }
+
+    private void Send(DeliveryMethod method = DeliveryMethod.ReliableOrdered)
+    {
+        if (peer is null || Status != ConnectionStatus.Connected) throw new InvalidOperationException("not connected");
+        peer.Send(writer.Buffer, 0, writer.Length, method);
+        if (!manualMode) net.TriggerUpdate();
+    }
+
+    /// <summary>Sends bytes as they are (tests use it to send what the operations would refuse).</summary>
+    public void SendRaw(ReadOnlySpan<byte> data, DeliveryMethod method = DeliveryMethod.ReliableOrdered)
+    {
+        if (peer is null) throw new InvalidOperationException("not connected");
+        peer.Send(data, method);
+    }
+
+    /// <summary>The largest message that unreliable sequenced delivery carries in one datagram.</summary>
+    public int MaxStreamBytes => peer?.GetMaxSinglePacketSize(DeliveryMethod.Sequenced) ?? 1000;
+
+    public void JoinLobby()
+    {
+        Begin(MessageType.JoinLobby);
+        Send();
+    }
+
+    public void LeaveLobby()
+    {
+        Begin(MessageType.LeaveLobby);
+        Send();
+    }
+
+    public void CreateRoom(string name, RoomOptionsData options) => RoomOperation(MessageType.CreateRoom, name, options);
+
+    public void JoinOrCreateRoom(string name, RoomOptionsData options) => RoomOperation(MessageType.JoinOrCreateRoom, name, options);
+
+    private void RoomOperation(MessageType type, string name, RoomOptionsData options)
+    {
+        Begin(type).String(name, Limits.MaxRoomNameLength);
+        Codec.WriteOptions(writer, options);
+        Send();
+    }
+
+    public void JoinRoom(string name)
+    {
+        Begin(MessageType.JoinRoom).String(name, Limits.MaxRoomNameLength);
+        Send();
+    }
+
+    public void JoinRandomRoom()
+    {
+        Begin(MessageType.JoinRandomRoom);
+        Send();
+    }
+
+    public void LeaveRoom(bool becomeInactive)
+    {
+        Begin(MessageType.LeaveRoom).Bool(becomeInactive);
+        Send();
+    }
+
+    public void SetNickname(string nickname)
+    {
+        Begin(MessageType.SetNickname).String(nickname);
+        Send();
+    }
+
+    public void Instantiate(int firstViewId, int viewCount, string template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        Begin(MessageType.Instantiate).Int(firstViewId);
+        writer.Byte((byte)viewCount);
+        writer.String(template, Limits.MaxTemplateNameLength);
+        writer.Vector3(position);
+        writer.Rotation(rotation);
+        Send();
+    }
+
+    public void Destroy(int firstViewId)
+    {
+        Begin(MessageType.Destroy).Int(firstViewId);
+        Send();
+    }
+
+    /// <summary>Checks what a call would carry without sending it.</summary>
+    public static void CheckCall(string method, IReadOnlyList<object?> args)
+    {
+        if (!Names.IsMethodName(method)) throw new WireFormatException($"'{method}' is not a method name");
+        new WireWriter().Values(args, Limits.MaxArguments);
+    }
+
+    /// <param name="target">0 for every other player of the room, else one player's actor number.</param>
+    public void Call(int viewId, int target, string method, IReadOnlyList<object?> args)
+    {
+        if (!Names.IsMethodName(method)) throw new WireFormatException($"'{method}' is not a method name");
+        Begin(MessageType.Call).Int(viewId);
+        writer.Int(target);
+        writer.String(method, Limits.MaxMethodNameLength);
+        writer.Values(args, Limits.MaxArguments);
+        Send();
+    }
+
+    /// <summary>Sends a batch of view records, unreliable and sequenced; split into datagrams as needed.</summary>
+    public void Stream(uint tick, IReadOnlyList<StreamRecord> records)
+    {
+        int limit = MaxStreamBytes - 16;
+        var batch = new List<StreamRecord>();
+        var probe = new WireWriter();
+        int size = 6;
+        foreach (var rec in records)
+        {
+            probe.Reset().Int(rec.ViewId);
+            probe.Values(rec.Values, Limits.MaxStreamValues);
+            if (probe.Length + 6 > limit) throw new WireFormatException($"the stream record of view {rec.ViewId} is over {limit} bytes");
+            if (batch.Count > 0 && (size + probe.Length > limit || batch.Count == Limits.MaxStreamRecords))
+            {
+                SendStream(tick, batch);
+                batch.Clear();
+                size = 6;
+            }
+            batch.Add(rec);
+            size += probe.Length;
+        }
+        if (batch.Count > 0) SendStream(tick, batch);
+    }
+
+    private void SendStream(uint tick, List<StreamRecord> batch)
+    {
+        Begin(MessageType.Stream).UInt(tick);
+        Codec.WriteStreamRecords(writer, batch);
+        Send(DeliveryMethod.Sequenced);
+    }
+}
