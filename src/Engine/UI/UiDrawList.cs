@@ -1,0 +1,116 @@
+using System.Numerics;
+using Modifiye.Engine.Core;
+using Modifiye.Engine.Rendering;
+
+namespace Modifiye.Engine.UI;
+
+/// <summary>A graphic to draw, with its canvas and the screen rectangle it is clipped to (if any).</summary>
+public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, Rect? Clip);
+
+/// <summary>
+/// The order in which graphics are drawn: canvases by sorting order, then each tree parents before
+/// children and children in order. Pointer hits take the reverse order, so what is drawn on top is hit first.
+/// </summary>
+public static class UiDrawList
+{
+    public static List<UiDrawItem> Build()
+    {
+        var items = new List<UiDrawItem>();
+        foreach (var canvas in Canvas.ActiveCanvases()) Walk(canvas.gameObject, canvas, null, items);
+        return items;
+    }
+
+    private static void Walk(GameObject go, Canvas canvas, Rect? clip, List<UiDrawItem> items)
+    {
+        if (!go.IsAlive || !go.activeSelf) return;
+        foreach (var c in go.Components)
+            if (c is Graphic g && g.isActiveAndEnabled) items.Add(new UiDrawItem(g, canvas, clip));
+        var mask = go.GetComponent<RectMask>();
+        if (mask is not null && mask.isActiveAndEnabled)
+        {
+            var own = RectTransformUtility.ScreenBounds(RectTransform.Of(go), canvas);
+            clip = clip is { } outer ? outer.Intersect(own) : own;
+        }
+        foreach (var child in go.transform.Children.ToArray()) Walk(child.gameObject, canvas, clip, items);
+    }
+
+    /// <summary>Every raycast target under the screen point, topmost first.</summary>
+    public static List<RaycastResult> RaycastAll(Vector2 screen, List<UiDrawItem>? list = null)
+    {
+        var results = new List<RaycastResult>();
+        var items = list ?? Build();
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var (g, canvas, clip) = items[i];
+            if (!g.raycastTarget) continue;
+            if (clip is { } c && !c.Contains(screen)) continue;
+            var cam = canvas.eventCamera;
+            if (canvas.renderMode == CanvasRenderMode.WorldSpace && cam is null) continue;
+            if (RectTransformUtility.RectangleContainsScreenPoint(g.rectTransform, screen, cam))
+                results.Add(new RaycastResult(g.gameObject, g, canvas, cam, screen));
+        }
+        return results;
+    }
+}
+
+/// <summary>Conversions between screen points and rectangles.</summary>
+public static class RectTransformUtility
+{
+    /// <summary>
+    /// The screen point in the rectangle's local space. On a screen-space canvas the camera is not used;
+    /// on a world-space canvas the point is cast from the camera onto the rectangle's plane.
+    /// False when the ray runs parallel to the plane.
+    /// </summary>
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screen, Camera? cam, out Vector2 local)
+    {
+        var canvas = rect.GetComponentInParent<Canvas>();
+        bool world = canvas is { renderMode: CanvasRenderMode.WorldSpace };
+        if (!world || cam is null)
+        {
+            local = rect.WorldToLocal(new Vector3(screen, 0));
+            return true;
+        }
+        var (origin, dir) = cam.ScreenPointToRay(screen);
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        var normal = Vector3.Cross(corners[1] - corners[0], corners[3] - corners[0]);
+        float denom = Vector3.Dot(dir, normal);
+        if (MathF.Abs(denom) < 1e-9f) { local = default; return false; }
+        float t = Vector3.Dot(corners[0] - origin, normal) / denom;
+        local = rect.WorldToLocal(origin + dir * t);
+        return true;
+    }
+
+    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screen, Camera? cam = null) =>
+        ScreenPointToLocalPointInRectangle(rect, screen, cam, out var local) && rect.rect.Contains(local);
+
+    public static Vector2 WorldToScreenPoint(Camera? cam, Vector3 world)
+    {
+        if (cam is null) return new Vector2(world.X, world.Y);
+        var p = cam.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Corners of the rectangle on the screen (lower left, upper left, upper right, lower right).</summary>
+    public static Vector2[] ScreenCorners(RectTransform rect, Canvas canvas)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        var cam = canvas.renderMode == CanvasRenderMode.WorldSpace ? canvas.eventCamera : null;
+        return corners.Select(c => WorldToScreenPoint(cam, c)).ToArray();
+    }
+
+    /// <summary>The axis-aligned screen rectangle around the rectangle's corners.</summary>
+    public static Rect ScreenBounds(RectTransform rect, Canvas canvas)
+    {
+        var pts = ScreenCorners(rect, canvas);
+        var min = pts.Aggregate(Vector2.Min);
+        var max = pts.Aggregate(Vector2.Max);
+        return Rect.MinMax(min, max);
+    }
+}
+
+/// <summary>Clips the drawing and the pointer hits of everything below it to its rectangle.</summary>
+public sealed class RectMask : Component
+{
+}

@@ -1,0 +1,38 @@
+using Modifiye.Engine.Maths;
+
+namespace Modifiye.Engine.UI;
+
+/// <summary>
+/// The one look of the game's interface: translucent dark panels, rounded buttons, one accent colour
+/// and readable text sizes at 1280x720. Widgets built by <see cref="UiBuild"/> take their defaults here.
+/// </summary>
+public static class UiStyle
+{
+    public static readonly Color Panel = new(0.07f, 0.08f, 0.11f, 0.78f);
+    public static readonly Color PanelBorder = new(1f, 1f, 1f, 0.08f);
+    public static readonly Color Button = new(0.17f, 0.19f, 0.24f, 0.95f);
+    public static readonly Color Accent = new(1f, 0.55f, 0.1f, 1f);
+    public static readonly Color AccentDark = new(0.75f, 0.38f, 0.05f, 1f);
+    public static readonly Color Field = new(0.04f, 0.05f, 0.07f, 0.9f);
+    public static readonly Color Track = new(1f, 1f, 1f, 0.16f);
+    public static readonly Color TextColor = new(0.95f, 0.96f, 0.98f, 1f);
+    public static readonly Color TextMuted = new(0.66f, 0.69f, 0.75f, 1f);
+    public static readonly Color Placeholder = new(0.6f, 0.62f, 0.68f, 0.6f);
+
+    public const float PanelRadius = 14f;
+    public const float ButtonRadius = 10f;
+    public const float FieldRadius = 8f;
+    public const int FontSize = 22;
+    public const int SmallFontSize = 18;
+    public const int TitleFontSize = 30;
+
+    /// <summary>State tints of buttons and other selectables.</summary>
+    public static ColorBlock Selectable => new(
+        normal: Color.white,
+        highlighted: new Color(1.18f, 1.18f, 1.22f, 1f),
+        pressed: new Color(0.78f, 0.78f, 0.8f, 1f),
+        disabled: new Color(0.6f, 0.6f, 0.6f, 0.5f));
+}
+
+/// <summary>The tints of a selectable in each state.</summary>
+public readonly record struct ColorBlock(Color normal, Color highlighted, Color pressed, Color disabled);
