@@ -15,6 +15,8 @@ public sealed class Material
 {
     public const string ColorProperty = "_Color";
     public const string MainTexProperty = "_MainTex";
+    public const string SmoothnessProperty = "_Smoothness";
+    public const string GlossinessProperty = "_Glossiness";
 
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
@@ -27,8 +29,8 @@ public sealed class Material
         this.shader = shader;
         colors[ColorProperty] = Color.white;
         floats["_Metallic"] = 0f;
-        floats["_Smoothness"] = 0.5f;
-        floats["_Glossiness"] = 0.5f;
+        floats[SmoothnessProperty] = 0.5f;
+        floats[GlossinessProperty] = 0.5f;
     }
 
     public Material(Material source)
@@ -63,7 +65,14 @@ public sealed class Material
     public Texture? GetTexture(string name) => textures.GetValueOrDefault(name);
 
     public void SetColor(string name, Color value) { colors[name] = value; Version++; }
-    public void SetFloat(string name, float value) { floats[name] = value; Version++; }
+    public void SetFloat(string name, float value)
+    {
+        floats[name] = value;
+        // One smoothness under two names: writing either keeps both equal.
+        if (name is SmoothnessProperty) floats[GlossinessProperty] = value;
+        else if (name is GlossinessProperty) floats[SmoothnessProperty] = value;
+        Version++;
+    }
     public void SetInt(string name, int value) { floats[name] = value; Version++; }
     public void SetVector(string name, Vector4 value) { vectors[name] = value; Version++; }
     public void SetTexture(string name, Texture? value) { textures[name] = value; Version++; }
@@ -74,7 +83,8 @@ public sealed class Material
     public IReadOnlyCollection<string> Keywords => keywords;
 
     /// <summary>Smoothness as the lit shader reads it: one value stored under both names.</summary>
-    public float Smoothness => floats.GetValueOrDefault("_Smoothness", floats.GetValueOrDefault("_Glossiness"));
+    public float Smoothness => floats.GetValueOrDefault(SmoothnessProperty);
 
-    public bool IsTransparent => renderMode == RenderMode.Transparent || GetColor(ColorProperty).a < 0.999f && renderMode != RenderMode.Opaque;
+    /// <summary>Drawn after the opaque pass with blending: transparent mode or a colour with alpha below 1.</summary>
+    public bool IsTransparent => renderMode == RenderMode.Transparent || GetColor(ColorProperty).a < 0.999f;
 }

@@ -1,0 +1,82 @@
+using Modifiye.Engine.Core;
+using Modifiye.Engine.Desktop.Audio;
+using Modifiye.Engine.Desktop.Rendering;
+using Modifiye.Engine.Rendering;
+using Raylib_cs;
+
+namespace Modifiye.Engine.Desktop;
+
+/// <summary>The desktop window and its frame loop: input, one engine frame, 3D, UI, present.</summary>
+public static class DesktopHost
+{
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    private const float MaxFrameTime = 0.1f;
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
+    public static int Run(DesktopOptions options)
+    {
+        var problem = X11Display.Problem();
+        if (problem is not null)
+        {
+            Console.Error.WriteLine(problem);
+            Log.Error(problem);
+            return NoDisplayExitCode;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be created (no usable OpenGL 3.3 context).");
+            return NoDisplayExitCode;
+        }
+        // Escape belongs to the game (back buttons), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Application.IsHeadless = false;
+
+        int code = 0;
+        var audio = new AudioPlayer();
+        var renderer = new SceneRenderer();
+        try
+        {
+            UiBridge.Load();
+            code = Loop(options, renderer, audio);
+        }
+        finally
+        {
+            Modifiye.Engine.Prefs.Prefs.Save();
+            UiBridge.Unload();
+            renderer.Dispose();
+            TextureCache.UnloadAll();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+        return code;
+    }
+
+    private static int Loop(DesktopOptions options, SceneRenderer renderer, AudioPlayer audio)
+    {
+        int frame = 0;
+        int code = 0;
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested && (options.Frames is null || frame < options.Frames))
+        {
+            Screen.width = Raylib.GetScreenWidth();
+            Screen.height = Raylib.GetScreenHeight();
+            UiBridge.PollInput();
+            World.Tick(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            audio.Update();
+            frame++;
+
+            Raylib.BeginDrawing();
+            renderer.Render();
+            UiBridge.Draw();
+            bool last = options.Frames is not null && frame >= options.Frames;
+            if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath)) code = 1;
+            Raylib.EndDrawing();
+        }
+        return code;
+    }
+}
