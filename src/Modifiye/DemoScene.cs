@@ -2,6 +2,7 @@ using System.Numerics;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Rendering;
+using Modifiye.Engine.UI;
 
 namespace Modifiye;
 
@@ -42,7 +43,7 @@ public static class DemoScene
         lamp.transform.position = new Vector3(3.2f, 1.4f, -1.5f);
 
         Shape("Ground", Meshes.Plane(new Vector2(60, 60), 4), Vector3.Zero, Paint(new Color(0.36f, 0.37f, 0.39f), 0f, 0.25f));
-        BuildCar(new Vector3(0f, 0f, 0.6f));
+        var paint = BuildCar(new Vector3(0f, 0f, 0.6f));
         Shape("Chrome Ball", Meshes.Sphere(0.6f, 48, 32), new Vector3(2.8f, 0.6f, -0.6f), Paint(new Color(0.92f, 0.93f, 0.95f), 1f, 0.92f));
         Shape("Green Ball", Meshes.Sphere(0.45f, 40, 24), new Vector3(4.2f, 0.45f, 1.2f), Paint(new Color(0.15f, 0.7f, 0.3f), 0f, 0.55f));
         var glass = Paint(new Color(0.6f, 0.8f, 1f, 0.3f), 0f, 0.95f);
@@ -50,11 +51,31 @@ public static class DemoScene
         Shape("Glass Ball", Meshes.Sphere(0.55f, 48, 32), new Vector3(-2.9f, 0.55f, -0.9f), glass);
         Shape("Blue Block", Meshes.RoundedBox(new Vector3(1f, 1f, 1f), 0.12f), new Vector3(-4.2f, 0.5f, 1.4f), Paint(new Color(0.2f, 0.35f, 0.8f), 0f, 0.4f));
 
-        BuildMonitor(new Vector3(-1.5f, 0f, 5f));
+        var picture = BuildMonitor(new Vector3(-1.5f, 0f, 5f));
+        BuildPanel(paint, light, picture);
+    }
+
+    // The welcome panel: a button repaints the car, a slider dims the sun, a field takes a plate text.
+    private static void BuildPanel(Material paint, Light sun, RenderTexture picture)
+    {
+        var canvas = UiBuild.Canvas();
+        var panel = UiBuild.Panel(canvas.gameObject, "Panel", new UiRect(UiAnchor.TopLeft, 24, -24, 400, 420));
+        UiBuild.Label(panel, "Welcome", "Hoş geldin! Çarşı, ğüşıöç İĞÜŞÖÇ", new UiRect(UiAnchor.Top, 0, -18, 360, 36), 22);
+        var colours = new[] { new Color(0.75f, 0.06f, 0.08f), new Color(0.05f, 0.3f, 0.75f), new Color(0.9f, 0.75f, 0.1f), new Color(0.12f, 0.12f, 0.13f) };
+        int next = 1;
+        UiBuild.Button(panel, "Paint", "Rengi değiştir", new UiRect(UiAnchor.Top, 0, -70, 360, 48), () =>
+        {
+            paint.color = colours[next];
+            next = (next + 1) % colours.Length;
+        });
+        UiBuild.Label(panel, "LightLabel", "Güneş ışığı", new UiRect(UiAnchor.Top, 0, -132, 360, 28), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
+        UiBuild.Slider(panel, "Light", new UiRect(UiAnchor.Top, 0, -160, 360, 32), 0f, 2f, sun.intensity, onValueChanged: v => sun.intensity = v);
+        UiBuild.InputField(panel, "PlateInput", new UiRect(UiAnchor.Top, 0, -206, 360, 44), "Plaka yaz…", 12);
+        UiBuild.RawImage(panel, "TopView", new UiRect(UiAnchor.Top, 0, -266, 256, 144), picture);
     }
 
     // A body side profile extruded and bevelled, a glasshouse, four tyres with rims, head and tail lights.
-    private static void BuildCar(Vector3 at)
+    private static Material BuildCar(Vector3 at)
     {
         var root = new GameObject("Car");
         root.transform.position = at;
@@ -99,6 +120,7 @@ public static class DemoScene
             Shape("Tyre", tyre, Vector3.Zero, rubber).transform.SetParent(wheel.transform, false);
             Shape("Rim", rim, Vector3.Zero, alloy, hub).transform.SetParent(wheel.transform, false);
         }
+        return paint;
     }
 
     // A wheel arch cut up into the bottom edge, walked toward the front.
@@ -113,7 +135,7 @@ public static class DemoScene
     }
 
     // A second camera looks down at the car; its picture shows on a screen standing behind it.
-    private static void BuildMonitor(Vector3 at)
+    private static RenderTexture BuildMonitor(Vector3 at)
     {
         var picture = new RenderTexture(512, 288) { name = "Top View" };
         var top = new GameObject("Top Camera");
@@ -131,6 +153,7 @@ public static class DemoScene
         var frame = Shape("Monitor", Meshes.RoundedBox(new Vector3(3.4f, 2.1f, 0.16f), 0.06f), at + new Vector3(0, 1.9f, 0.1f), Paint(new Color(0.1f, 0.1f, 0.11f), 0.3f, 0.6f));
         Shape("Screen", Meshes.Quad(new Vector2(3.2f, 1.8f)), at + new Vector3(0, 1.9f, -0.01f), screen);
         Shape("Stand", Meshes.Cylinder(0.08f, 0.9f, 16), at + new Vector3(0, 0.45f, 0.1f), frame.sharedMaterial!);
+        return picture;
     }
 
     private static MeshRenderer Shape(string name, Mesh mesh, Vector3 position, params Material[] materials)
