@@ -3,9 +3,10 @@ namespace Modifiye;
 /// <summary>Every scene the game can load, registered in one place.</summary>
 public static class SceneList
 {
-    public static string StartScene => "Start";
+    public static string StartScene => DemoScene.Name;
 
     public static void RegisterAll()
     {
+        DemoScene.Register();
     }
 }

@@ -1,11 +1,10 @@
+using Modifiye.Engine.Desktop;
+
 namespace Modifiye;
 
 /// <summary>Runs the game in the desktop window.</summary>
 public static class WindowRunner
 {
-    public static int Run(GameOptions options)
-    {
-        Console.Error.WriteLine("The window backend is not built yet; run with --headless.");
-        return 3;
-    }
+    public static int Run(GameOptions options) =>
+        DesktopHost.Run(new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
 }
