@@ -1,0 +1,275 @@
+using System.Diagnostics;
+using System.Numerics;
+using Modifiye.Engine.Core;
+using Modifiye.Rooms.Client;
+using Modifiye.Rooms.Protocol;
+using Modifiye.Rooms.Wire;
+
+namespace Modifiye.Platform.Rooms;
+
+public static partial class RoomClient
+{
+    private static readonly Dictionary<int, NetworkedView> views = new();
+    /// <summary>Instantiated objects by their first view id.</summary>
+    private static readonly Dictionary<int, GameObject> objects = new();
+    private static readonly Stopwatch streamClock = Stopwatch.StartNew();
+    private static double nextStreamAt;
+    private static uint streamTick;
+
+    internal static void Register(NetworkedView v)
+    {
+        if (v.ViewId == 0) return;
+        if (views.TryGetValue(v.ViewId, out var other) && other != v && other.IsAlive)
+            Log.Warning($"view id {v.ViewId} of {v.gameObject.name} is also used by {other.gameObject.name}");
+        views[v.ViewId] = v;
+    }
+
+    internal static void Unregister(NetworkedView v)
+    {
+        if (v.ViewId != 0 && views.TryGetValue(v.ViewId, out var held) && held == v) views.Remove(v.ViewId);
+    }
+
+    public static NetworkedView? FindView(int viewId) =>
+        views.TryGetValue(viewId, out var v) && v.IsAlive ? v : null;
+
+    /// <summary>
+    /// Scene views without an id from the scene get one in the order of their place in the scene tree, so
+    /// every client that loads the same scene gives the same view the same id.
+    /// </summary>
+    private static void AssignSceneViewIds()
+    {
+        var unassigned = EngineObject.FindObjectsByType<NetworkedView>()
+            .Where(v => v.IsSceneView && v.ViewId == 0)
+            .OrderBy(v => v.gameObject.scene == World.PersistentScene ? 1 : 0)
+            .ThenBy(v => TreePath(v), StringComparer.Ordinal)
+            .ToList();
+        int next = 1;
+        foreach (var v in unassigned)
+        {
+            while (FindView(next) is not null) next++;
+            if (next >= Limits.ViewIdsPerActor)
+            {
+                Log.Error($"more than {Limits.ViewIdsPerActor - 1} scene views; {v.gameObject.name} gets no id");
+                return;
+            }
+            v.AssignId(next++);
+        }
+    }
+
+    private static string TreePath(NetworkedView v)
+    {
+        var parts = new List<string>();
+        for (var t = v.transform; t is not null; t = t.parent)
+        {
+            int index = t.parent is { } p
+                ? p.Children.ToList().IndexOf(t)
+                : t.gameObject.scene?.GetRootGameObjects().ToList().IndexOf(t.gameObject) ?? 0;
+            parts.Add($"{index:D4}:{t.gameObject.name}");
+        }
+        parts.Reverse();
+        int own = v.gameObject.GetComponents<NetworkedView>().IndexOf(v);
+        return string.Join("/", parts) + "#" + own;
+    }
+
+    // ---------- instantiation ----------
+
+    /// <summary>
+    /// Creates an object from a registered template on every client of the room; the local copy is
+    /// returned at once and belongs to the local player. Null outside a room or for an unknown template.
+    /// </summary>
+    public static GameObject? Instantiate(string templateName, Vector3 position, Quaternion rotation)
+    {
+        if (!InRoom)
+        {
+            Log.Error($"cannot instantiate {templateName}: not in a room");
+            return null;
+        }
+        var template = NetworkTemplates.Find(templateName);
+        if (template is null)
+        {
+            Log.Error($"cannot instantiate {templateName}: no such network template");
+            return null;
+        }
+        int count = Math.Clamp(template.GetComponentsInChildren<NetworkedView>(true).Count, 1, Limits.MaxViewsPerObject);
+        int first = FreeViewIds(count);
+        if (first == 0)
+        {
+            Log.Error($"cannot instantiate {templateName}: no free view ids");
+            return null;
+        }
+        if (!Guarded($"instantiate {templateName}", () => connection!.Instantiate(first, count, templateName, position, rotation))) return null;
+        return MakeCopy(template, LocalPlayer.ActorNumber, first, position, rotation);
+    }
+
+    private static int FreeViewIds(int count)
+    {
+        int block = LocalPlayer.ActorNumber * Limits.ViewIdsPerActor;
+        for (int k = 1; k + count <= Limits.ViewIdsPerActor; k++)
+            if (Enumerable.Range(block + k, count).All(id => FindView(id) is null && !objects.ContainsKey(id))) return block + k;
+        return 0;
+    }
+
+    private static GameObject MakeCopy(GameObject template, int owner, int firstViewId, Vector3 position, Quaternion rotation)
+    {
+        var go = EngineObject.Instantiate(template, position, rotation);
+        int id = firstViewId;
+        foreach (var v in go.GetComponentsInChildren<NetworkedView>(true).Take(Limits.MaxViewsPerObject))
+        {
+            v.Instantiated = true;
+            v.OwnerActorNumber = owner;
+            v.AssignId(id++);
+        }
+        objects[firstViewId] = go;
+        return go;
+    }
+
+    private static void InstantiateCopy(ObjectData o)
+    {
+        var template = NetworkTemplates.Find(o.Template);
+        if (template is null)
+        {
+            Log.Error($"player {o.Owner} instantiated {o.Template}, which is no network template here");
+            return;
+        }
+        if (objects.TryGetValue(o.FirstViewId, out var old) && old.IsAlive) EngineObject.Destroy(old);
+        MakeCopy(template, o.Owner, o.FirstViewId, o.Position, o.Rotation);
+    }
+
+    private static void DestroyCopy(int firstViewId)
+    {
+        if (objects.Remove(firstViewId, out var go)) EngineObject.Destroy(go);
+    }
+
+    /// <summary>Destroys an object of the local player on every client of the room.</summary>
+    public static void Destroy(GameObject go)
+    {
+        var entry = objects.FirstOrDefault(kv => kv.Value == go);
+        if (entry.Value is null)
+        {
+            Log.Error($"cannot destroy {go.name} for the room: it was not instantiated through the room");
+            return;
+        }
+        var root = go.GetComponentInChildren<NetworkedView>(true);
+        if (InRoom && root is not null && !root.IsMine)
+        {
+            Log.Error($"cannot destroy {go.name} for the room: it belongs to player {root.OwnerActorNumber}");
+            return;
+        }
+        objects.Remove(entry.Key);
+        EngineObject.Destroy(go);
+        if (InRoom) Guarded($"destroy {go.name}", () => connection!.Destroy(entry.Key));
+    }
+
+    // ---------- remote calls ----------
+
+    internal static void SendCall(NetworkedView view, string method, RoomPlayer? target, object?[] args)
+    {
+        if (!InRoom)
+        {
+            Log.Warning($"remote call {method} not sent: not in a room");
+            return;
+        }
+        if (view.ViewId == 0)
+        {
+            Log.Error($"remote call {method} not sent: the view of {view.gameObject.name} has no id");
+            return;
+        }
+        var wire = new object?[args.Length];
+        for (int i = 0; i < args.Length; i++) wire[i] = ToWire(args[i]);
+        try { RoomConnection.CheckCall(method, wire); }
+        catch (WireFormatException e)
+        {
+            Log.Error($"remote call {method} dropped: {e.Message}");
+            return;
+        }
+        bool local = target is null || target.ActorNumber == LocalPlayer.ActorNumber;
+        if (local) CallDispatcher.Invoke(view.gameObject, method, wire.Select(FromWire).ToArray());
+        if (target is null) Guarded($"remote call {method}", () => connection!.Call(view.ViewId, 0, method, wire));
+        else if (!local) Guarded($"remote call {method}", () => connection!.Call(view.ViewId, target.ActorNumber, method, wire));
+    }
+
+    private static void ReceiveCall(RelayedCall call)
+    {
+        var view = FindView(call.ViewId);
+        if (view is null)
+        {
+            Log.Warning($"remote call {call.Method} from player {call.Sender} for view {call.ViewId}, which does not exist here");
+            return;
+        }
+        CallDispatcher.Invoke(view.gameObject, call.Method, call.Args.Select(FromWire).ToArray());
+    }
+
+    // ---------- state streams ----------
+
+    private static void SendStreamsIfDue()
+    {
+        if (!InRoom || SendRate <= 0 || streamClock.Elapsed.TotalSeconds < nextStreamAt) return;
+        nextStreamAt = streamClock.Elapsed.TotalSeconds + 1.0 / SendRate;
+        var records = new List<StreamRecord>();
+        foreach (var v in views.Values.ToArray())
+        {
+            if (!v.IsAlive || !v.isActiveAndEnabled || v.Synchronization == ViewSynchronization.Off || !v.IsMine) continue;
+            var values = new List<object?>();
+            var stream = new StateStream(writing: true, values, sender: null);
+            bool wrote = false;
+            foreach (var c in v.ObservedComponents)
+            {
+                if (c is not IStreamObserver o || !c.IsAlive) continue;
+                try
+                {
+                    o.OnStreamData(stream);
+                    wrote = true;
+                }
+                catch (Exception e) { Log.Exception(e, $"stream write of {c.GetType().Name} on {v.gameObject.name}"); }
+            }
+            if (!wrote || values.Count == 0) continue;
+            try
+            {
+                var wire = values.Select(ToWire).ToArray();
+                new WireWriter().Values(wire, Limits.MaxStreamValues);
+                records.Add(new StreamRecord(v.ViewId, wire!));
+            }
+            catch (WireFormatException e)
+            {
+                Log.Error($"stream record of {v.gameObject.name} dropped: {e.Message}");
+            }
+        }
+        if (records.Count > 0) Guarded("state stream", () => connection!.Stream(++streamTick, records));
+    }
+
+    private static void ReceiveStream(RelayedStream batch)
+    {
+        var sender = PlayerOf(batch.Sender);
+        foreach (var rec in batch.Records)
+        {
+            var view = FindView(rec.ViewId);
+            // an older record that arrives after a newer one is of no use
+            if (view is null || view.IsMine || (view.LastStreamTick >= batch.Tick && view.LastStreamSender == batch.Sender)) continue;
+            view.LastStreamTick = batch.Tick;
+            view.LastStreamSender = batch.Sender;
+            var stream = new StateStream(writing: false, rec.Values.Select(FromWire).ToList(), sender);
+            foreach (var c in view.ObservedComponents)
+            {
+                if (c is not IStreamObserver o || !c.IsAlive) continue;
+                try { o.OnStreamData(stream); }
+                catch (Exception e) { Log.Warning($"stream read of {c.GetType().Name} on {view.gameObject.name} ended: {e.Message}"); }
+            }
+        }
+    }
+
+    // ---------- values ----------
+
+    private static object? ToWire(object? v) => v switch
+    {
+        RoomPlayer p => new PlayerRef(p.ActorNumber),
+        Enum e => Convert.ToInt32(e, System.Globalization.CultureInfo.InvariantCulture),
+        _ => v,
+    };
+
+    private static object? FromWire(object? v) => v switch
+    {
+        PlayerRef p => PlayerOf(p.ActorNumber) ?? new RoomPlayer(p.ActorNumber, "", isLocal: false),
+        int[] a => a.ToArray(),
+        _ => v,
+    };
+}
