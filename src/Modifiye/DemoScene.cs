@@ -23,8 +23,9 @@ public static class DemoScene
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.backgroundColor = new Color(0.52f, 0.62f, 0.74f);
-        cam.transform.position = new Vector3(-1.6f, 2.4f, -7.2f);
-        cam.transform.LookAt(new Vector3(0.4f, 0.7f, 0f));
+        // Aimed left of the car so the scene sits beside the panel.
+        cam.transform.position = new Vector3(-3.4f, 2.5f, -7.6f);
+        cam.transform.LookAt(new Vector3(-1.7f, 0.8f, 0.6f));
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
@@ -42,7 +43,7 @@ public static class DemoScene
         point.range = 6f;
         lamp.transform.position = new Vector3(3.2f, 1.4f, -1.5f);
 
-        Shape("Ground", Meshes.Plane(new Vector2(60, 60), 4), Vector3.Zero, Paint(new Color(0.36f, 0.37f, 0.39f), 0f, 0.25f));
+        Shape("Ground", Meshes.Plane(new Vector2(200, 200), 8), Vector3.Zero, Paint(new Color(0.36f, 0.37f, 0.39f), 0f, 0.25f));
         var paint = BuildCar(new Vector3(0f, 0f, 0.6f));
         Shape("Chrome Ball", Meshes.Sphere(0.6f, 48, 32), new Vector3(2.8f, 0.6f, -0.6f), Paint(new Color(0.92f, 0.93f, 0.95f), 1f, 0.92f));
         Shape("Green Ball", Meshes.Sphere(0.45f, 40, 24), new Vector3(4.2f, 0.45f, 1.2f), Paint(new Color(0.15f, 0.7f, 0.3f), 0f, 0.55f));
@@ -59,18 +60,18 @@ public static class DemoScene
     private static void BuildPanel(Material paint, Light sun, RenderTexture picture)
     {
         var canvas = UiBuild.Canvas();
-        var panel = UiBuild.Panel(canvas.gameObject, "Panel", new UiRect(UiAnchor.TopLeft, 24, -24, 400, 420));
-        UiBuild.Label(panel, "Welcome", "Hoş geldin! Çarşı, ğüşıöç İĞÜŞÖÇ", new UiRect(UiAnchor.Top, 0, -18, 360, 36), 22);
+        var panel = UiBuild.Panel(canvas.gameObject, "Panel", new UiRect(UiAnchor.TopLeft, 24, -24, 380, 420));
+        UiBuild.Label(panel, "Welcome", "Hoş geldin! Çarşı, ğüşıöç İĞÜŞÖÇ", new UiRect(UiAnchor.Top, 0, -18, 340, 36), 22);
         var colours = new[] { new Color(0.75f, 0.06f, 0.08f), new Color(0.05f, 0.3f, 0.75f), new Color(0.9f, 0.75f, 0.1f), new Color(0.12f, 0.12f, 0.13f) };
         int next = 1;
-        UiBuild.Button(panel, "Paint", "Rengi değiştir", new UiRect(UiAnchor.Top, 0, -70, 360, 48), () =>
+        UiBuild.Button(panel, "Paint", "Rengi değiştir", new UiRect(UiAnchor.Top, 0, -70, 340, 48), () =>
         {
             paint.color = colours[next];
             next = (next + 1) % colours.Length;
         });
-        UiBuild.Label(panel, "LightLabel", "Güneş ışığı", new UiRect(UiAnchor.Top, 0, -132, 360, 28), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
-        UiBuild.Slider(panel, "Light", new UiRect(UiAnchor.Top, 0, -160, 360, 32), 0f, 2f, sun.intensity, onValueChanged: v => sun.intensity = v);
-        UiBuild.InputField(panel, "PlateInput", new UiRect(UiAnchor.Top, 0, -206, 360, 44), "Plaka yaz…", 12);
+        UiBuild.Label(panel, "LightLabel", "Güneş ışığı", new UiRect(UiAnchor.Top, 0, -132, 340, 28), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
+        UiBuild.Slider(panel, "Light", new UiRect(UiAnchor.Top, 0, -160, 340, 32), 0f, 2f, sun.intensity, onValueChanged: v => sun.intensity = v);
+        UiBuild.InputField(panel, "PlateInput", new UiRect(UiAnchor.Top, 0, -206, 340, 44), "Plaka yaz…", 12);
         UiBuild.RawImage(panel, "TopView", new UiRect(UiAnchor.Top, 0, -266, 256, 144), picture);
     }
 

@@ -23,7 +23,7 @@ public static class RenderSettings
     {
         ambientSkyColor = new(0.55f, 0.62f, 0.75f);
         ambientEquatorColor = new(0.42f, 0.42f, 0.44f);
-        ambientGroundColor = new(0.2f, 0.19f, 0.18f);
+        ambientGroundColor = new(0.3f, 0.29f, 0.28f);
         ambientIntensity = 1f;
         shadowDistance = 40f;
         shadowResolution = 2048;
