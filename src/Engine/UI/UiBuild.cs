@@ -154,6 +154,8 @@ public static class UiBuild
     {
         var go = Object(name, parent, place);
         var img = AddImage(go, color ?? UiStyle.Button, UiStyle.ButtonRadius);
+        img.outlineWidth = 1f;
+        img.outlineColor = UiStyle.PanelBorder;
         var b = go.AddComponent<Button>();
         b.targetGraphic = img;
         Label(go, "Text", caption, UiRect.Fill(6), UiStyle.FontSize, TextAnchor.MiddleCenter);

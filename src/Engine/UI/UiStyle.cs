@@ -8,9 +8,9 @@ namespace Modifiye.Engine.UI;
 /// </summary>
 public static class UiStyle
 {
-    public static readonly Color Panel = new(0.07f, 0.08f, 0.11f, 0.78f);
+    public static readonly Color Panel = new(0.06f, 0.07f, 0.09f, 0.82f);
     public static readonly Color PanelBorder = new(1f, 1f, 1f, 0.08f);
-    public static readonly Color Button = new(0.17f, 0.19f, 0.24f, 0.95f);
+    public static readonly Color Button = new(0.25f, 0.28f, 0.35f, 0.96f);
     public static readonly Color Accent = new(1f, 0.55f, 0.1f, 1f);
     public static readonly Color AccentDark = new(0.75f, 0.38f, 0.05f, 1f);
     public static readonly Color Field = new(0.04f, 0.05f, 0.07f, 0.9f);

@@ -1,0 +1,34 @@
+using Modifiye.Engine.Desktop.Fonts;
+using Modifiye.Engine.UI;
+
+namespace Modifiye.Engine.Desktop.Ui;
+
+/// <summary>
+/// The interface on the desktop: fonts, text metrics for layout and the drawing of every canvas.
+/// The main loop calls <see cref="Load"/> once the window is open, <see cref="Draw"/> after the 3D pass
+/// and <see cref="Unload"/> before the window closes.
+/// </summary>
+public static class DesktopUi
+{
+    private static UiFonts? fonts;
+    private static UiDrawer? drawer;
+
+    public static void Load()
+    {
+        if (fonts is not null) return;
+        fonts = UiFonts.Load();
+        drawer = new UiDrawer(fonts);
+        TextMeasure.Current = fonts;
+    }
+
+    public static void Draw() => drawer?.Draw();
+
+    public static void Unload()
+    {
+        if (fonts is null) return;
+        TextMeasure.Current = new ApproximateTextMeasurer();
+        fonts.Dispose();
+        fonts = null;
+        drawer = null;
+    }
+}
