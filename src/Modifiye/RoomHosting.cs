@@ -1,0 +1,48 @@
+using System.Net;
+using Modifiye.Engine.Core;
+using Modifiye.Platform.Rooms;
+using Modifiye.Rooms.Server;
+
+namespace Modifiye;
+
+/// <summary>
+/// The room service beside the game: alone (<c>server --bind 127.0.0.1 --port N</c>) or embedded in the
+/// game on loopback when no server is configured. A second copy of the game that finds the port taken
+/// joins the copy that holds it, as a client.
+/// </summary>
+public static class RoomHosting
+{
+    /// <summary>The networked vehicle templates of the game, the only names players may instantiate.</summary>
+    public static readonly IReadOnlyList<string> AllowedTemplates = ["Nimbel Vehicles/"];
+
+    private static ServerOptions Options(Action<string>? log, string appId = RoomSettings.DefaultAppId, string appVersion = RoomSettings.DefaultAppVersion) => new()
+    {
+        AppId = appId,
+        AppVersion = appVersion,
+        AllowedTemplates = AllowedTemplates,
+        Log = log,
+    };
+
+    /// <summary>The standalone server; <paramref name="args"/> are the arguments after "server".</summary>
+    public static int RunServer(string[] args) => ServerCommand.Run(args, Options(log: null));
+
+    /// <summary>
+    /// With no host in <paramref name="settings"/>, starts the service in this process on 127.0.0.1 at the
+    /// settings' port and points the settings at it; when the port is taken, points them at whoever holds
+    /// it and starts nothing. Returns the started server (dispose it on exit) or null.
+    /// </summary>
+    public static RoomServer? StartEmbeddedIfNeeded(RoomSettings settings)
+    {
+        if (!string.IsNullOrEmpty(settings.Host)) return null;
+        settings.Host = "127.0.0.1";
+        var server = new RoomServer(Options(line => Log.Info("room server: " + line), settings.AppId, settings.AppVersion));
+        if (server.Start(IPAddress.Loopback, settings.Port))
+        {
+            Log.Info($"room service embedded on 127.0.0.1:{server.Port}");
+            return server;
+        }
+        server.Dispose();
+        Log.Info($"port {settings.Port} on 127.0.0.1 is taken: joining the room service there as a client");
+        return null;
+    }
+}
