@@ -1,0 +1,121 @@
+using System.Numerics;
+using Modifiye.Engine.Core;
+using Modifiye.Engine.Maths;
+using Modifiye.Engine.Rendering;
+using Modifiye.Engine.UI;
+
+namespace Modifiye.Game.Finish;
+
+/// <summary>
+/// Builds a paint panel around a colour-picker widget: the main field with its mode dropdown, the seven
+/// channel sliders, both previews (the alpha one over a checkerboard) and the hex field, bound to the
+/// widget. Object names: "<name>/Main", "<name>/R" ... "<name>/A", "<name>/Preview", "<name>/PreviewAlpha",
+/// "<name>/Hex", "<name>/Mode"; markers are "Marker", "MarkerHor" and "MarkerVer" under their picker.
+/// </summary>
+public static class PaintPanel
+{
+    public const float Width = 420f;
+    public const float Height = 524f;
+
+    private const float pad = 16f, mainSize = 240f, column = 132f, rowHeight = 30f, sliderHeight = 22f;
+
+    private static readonly PickerType[] sliders =
+        { PickerType.R, PickerType.G, PickerType.B, PickerType.H, PickerType.S, PickerType.V, PickerType.A };
+
+    /// <summary>A panel of <see cref="Width"/> by <see cref="Height"/>, its <paramref name="anchor"/> point offset by (x, y) from the parent's.</summary>
+    public static T Build<T>(GameObject parent, string name, UiAnchor anchor, float x, float y, string title) where T : PigmaraCore, new()
+    {
+        var root = UiBuild.Panel(parent, name, new UiRect(anchor, x, y, Width, Height));
+        // Filled in while inactive, so the widget's first enabling sees its pickers wherever this is called.
+        root.SetActive(false);
+        var widget = root.AddComponent<T>();
+        widget.advancedSettings.mainStatic = false;
+        var pickers = new Picker[10];
+
+        UiBuild.Label(root, "Title", title, At(pad, -12, Width - 2 * pad, 30), UiStyle.TitleFontSize);
+
+        var main = PickerImage(widget, root, PickerType.Main, At(pad, -50, mainSize, mainSize));
+        var ring = UiBuild.Image(main.gameObject, "Marker", UiRect.Centre(18, 18), Color.clear);
+        ring.cornerRadius = 9f;
+        ring.outlineWidth = 3f;
+        ring.outlineColor = Color.white;
+        ring.raycastTarget = false;
+        pickers[0] = new Picker(main, dynamicMaterial: PickerAssets.Material(PickerType.Main));
+        widget.staticSpriteMain = Enum.GetValues<MainPickingMode>()
+            .Select(m => (Sprite?)PickerAssets.MainSprite(m, (int)mainSize, (int)mainSize)).ToArray();
+
+        float cx = pad + mainSize + pad;
+        var preview = PickerImage(widget, root, PickerType.Preview, At(cx, -50, column, 56));
+        preview.cornerRadius = 6f;
+        pickers[(int)PickerType.Preview] = new Picker(preview, dynamicMaterial: PickerAssets.Material(PickerType.Preview));
+
+        var checker = UiBuild.Image(root, "PreviewAlphaBack", At(cx, -114, column, 56), Color.white, Checkerboard((int)column, 56));
+        checker.raycastTarget = false;
+        var previewAlpha = PickerImage(widget, root, PickerType.PreviewAlpha, At(cx, -114, column, 56));
+        pickers[(int)PickerType.PreviewAlpha] = new Picker(previewAlpha, dynamicMaterial: PickerAssets.Material(PickerType.PreviewAlpha));
+
+        UiBuild.Label(root, "ModeLabel", "Mod", At(cx, -178, column, 22), UiStyle.SmallFontSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
+        var dropdown = UiBuild.Dropdown(root, "Mode", At(cx, -202, column, 40), Array.Empty<string>());
+        dropdown.onValueChanged.AddListener(widget.ChangeMode);
+        UiBuild.Label(root, "HexLabel", "Hex", At(cx, -248, column, 22), UiStyle.SmallFontSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
+        var hex = UiBuild.InputField(root, "Hex", At(cx, -272, column, 40));
+        hex.onValueChanged.AddListener(widget.TypeHex);
+        hex.onEndEdit.AddListener(widget.FinishTypeHex);
+
+        for (int i = 0; i < sliders.Length; i++)
+        {
+            var type = sliders[i];
+            float top = -(50 + mainSize + 16) - i * rowHeight;
+            UiBuild.Label(root, type + "Label", type.ToString(), At(pad, top + 4, 22, rowHeight), UiStyle.SmallFontSize,
+                TextAnchor.MiddleCenter, UiStyle.TextMuted);
+            float w = Width - pad - (pad + 28);
+            var img = PickerImage(widget, root, type, At(pad + 28, top, w, sliderHeight));
+            img.cornerRadius = 4f;
+            AddSliderMarkers(img);
+            pickers[(int)type] = new Picker(img,
+                staticSpriteHor: PickerAssets.SliderSprite(type, true, (int)w, 1),
+                staticSpriteVer: PickerAssets.SliderSprite(type, false, 1, (int)w),
+                dynamicMaterial: PickerAssets.Material(type));
+        }
+
+        widget.pickers = pickers;
+        widget.hexInput = hex;
+        widget.modeDropdown = dropdown;
+        root.SetActive(true);
+        return widget;
+    }
+
+    /// <summary>Markers for both orientations; the widget shows the one that fits.</summary>
+    public static void AddSliderMarkers(Image slider)
+    {
+        foreach (var (name, size) in new[] { ("MarkerHor", new Vector2(6, 30)), ("MarkerVer", new Vector2(30, 6)) })
+        {
+            var m = UiBuild.Image(slider.gameObject, name, UiRect.Centre(size.X, size.Y), Color.white);
+            m.cornerRadius = 3f;
+            m.outlineWidth = 1.5f;
+            m.outlineColor = new Color(0, 0, 0, 0.6f);
+            m.raycastTarget = false;
+        }
+    }
+
+    private static Image PickerImage(PigmaraCore widget, GameObject root, PickerType type, UiRect place)
+    {
+        var img = UiBuild.Image(root, type.ToString(), place, Color.white);
+        var input = img.gameObject.AddComponent<PickerPointerInput>();
+        input.widget = widget;
+        input.type = type;
+        return img;
+    }
+
+    private static UiRect At(float x, float y, float w, float h) => new(UiAnchor.TopLeft, x, y, w, h);
+
+    private static Sprite Checkerboard(int width, int height)
+    {
+        var tex = new Texture2D(width, height) { name = "checkerboard", Smooth = false };
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                tex.SetPixel(x, y, (x / 8 + y / 8) % 2 == 0 ? new Color(0.85f, 0.85f, 0.85f) : new Color(0.55f, 0.55f, 0.55f));
+        tex.Apply();
+        return Sprite.Create(tex, "checkerboard");
+    }
+}

@@ -1,0 +1,7 @@
+namespace Modifiye.Game.Finish;
+
+/// <summary>The colour picker of the body paint.</summary>
+public sealed class Pigmara : PigmaraCore
+{
+    public override string HexKey => "CarColor_";
+}

@@ -1,0 +1,7 @@
+namespace Modifiye.Game.Finish;
+
+/// <summary>The colour picker of the interior.</summary>
+public sealed class Pigmara_ic : PigmaraCore
+{
+    public override string HexKey => "CarColor_ic";
+}
