@@ -155,20 +155,33 @@ public sealed partial class SceneHarness
     /// </summary>
     public string Text(string path)
     {
-        var go = Object(path);
+        var go = Ui(path);
         if (go.GetComponent<InputField>() is { } f) return f.text;
         if (go.GetComponent<Text>() is { } t) return t.text;
         return go.GetComponentInChildren<Text>()?.text ?? throw new InvalidOperationException($"No text at '{path}'");
     }
 
+    /// <summary>
+    /// An active object by path: from a root ("Canvas/PanelRoof/Next"), or the last names of a path
+    /// anywhere in the scene ("PanelRoof/Next"), or a bare name.
+    /// </summary>
+    public GameObject Ui(string path)
+    {
+        if (GameObject.Find(path) is { } direct) return direct;
+        var suffix = "/" + path.TrimStart('/');
+        foreach (var go in World.ActiveScene.Objects.Concat(World.PersistentScene.Objects))
+            if (go.activeInHierarchy && go.transform.Path.EndsWith(suffix, StringComparison.Ordinal)) return go;
+        throw new InvalidOperationException($"No active object at '{path}'");
+    }
+
     public T Widget<T>(string path) where T : Component =>
-        Object(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}");
+        Ui(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}");
 
     /// <summary>The centre of the object's rectangle on the screen (pixels, origin lower left).</summary>
     public Vector2 ScreenPoint(string path)
     {
         Canvas.ForceUpdateCanvases();
-        var go = Object(path);
+        var go = Ui(path);
         var canvas = go.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException($"'{path}' is not on a canvas");
         var corners = RectTransformUtility.ScreenCorners(RectTransform.Of(go), canvas);
         return corners.Aggregate(Vector2.Zero, (a, b) => a + b) / 4f;
@@ -177,7 +190,7 @@ public sealed partial class SceneHarness
     private Vector2 ReachablePoint(string path)
     {
         var point = ScreenPoint(path);
-        EnsureReachable(path, Object(path), point);
+        EnsureReachable(path, Ui(path), point);
         return point;
     }
 

@@ -26,10 +26,22 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     public UiEvent<string> onValueChanged = new();
     public UiEvent<string> onEndEdit = new();
 
-    static InputField() => Input.Input.TextFocusProbe = () => Focused is { IsAlive: true, isFocused: true };
+    private static InputField? focused;
 
-    /// <summary>The field that has the keyboard, if any.</summary>
-    internal static InputField? Focused { get; private set; }
+    static InputField() => Input.Input.TextFocusProbe = () => Focused is not null;
+
+    /// <summary>The field that has the keyboard, if any: live, active and in a loaded scene.</summary>
+    internal static InputField? Focused
+    {
+        get
+        {
+            var f = focused;
+            if (f is null) return null;
+            var scene = f.gameObject.scene;
+            bool current = ReferenceEquals(scene, World.ActiveScene) || ReferenceEquals(scene, World.PersistentScene);
+            return f.isFocused && f.IsAlive && current && f.gameObject.activeInHierarchy ? f : null;
+        }
+    }
 
     public bool isFocused { get; private set; }
 
@@ -62,10 +74,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     public void ActivateInputField()
     {
         if (!IsInteractable()) return;
-        if (Focused is { } other && !ReferenceEquals(other, this)) other.DeactivateInputField();
+        if (focused is { } other && !ReferenceEquals(other, this) && other.IsAlive) other.DeactivateInputField();
         if (!isFocused) caret = value.Length;
         isFocused = true;
-        Focused = this;
+        focused = this;
         if (EventSystem.current is { } es && !ReferenceEquals(es.currentSelectedGameObject, gameObject)) es.SetSelectedGameObject(gameObject);
         ShowPlaceholder();
     }
@@ -75,7 +87,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     {
         if (!isFocused) return;
         isFocused = false;
-        if (ReferenceEquals(Focused, this)) Focused = null;
+        if (ReferenceEquals(focused, this)) focused = null;
         ShowPlaceholder();
         if (EventSystem.current is { } es && ReferenceEquals(es.currentSelectedGameObject, gameObject)) es.SetSelectedGameObject(null);
         onEndEdit.Invoke(value);
@@ -104,7 +116,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 
     protected internal override void OnDestroy()
     {
-        if (ReferenceEquals(Focused, this)) Focused = null;
+        if (ReferenceEquals(focused, this)) focused = null;
     }
 
     /// <summary>Applies this frame's typing and editing keys.</summary>
