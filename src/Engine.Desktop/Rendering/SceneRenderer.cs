@@ -65,6 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCamera(main, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), shadows, null);
         }
         meshes.EndFrame();
+        TextureCache.EndFrame();
     }
 
     public void Dispose()
@@ -195,7 +196,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         surface.Maps[0].Texture = gpu ?? new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         surface.Maps[0].Color = RlColor.White;
         var model = Gl.Matrix(item.Model);
+        // A mirroring transform (negative scale) turns the winding round.
+        bool mirrored = item.Model.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(1);
         foreach (var chunk in meshes.Get(item.Renderer.mesh!, item.Submesh)) Raylib.DrawMesh(chunk, surface, model);
+        if (mirrored) Rlgl.SetCullFace(0);
     }
 
     // Raylib's 3D mode with our matrices in place of its camera's; DrawMesh multiplies in each model.

@@ -100,16 +100,17 @@ internal static class ShaderSources
         vec3 brdf(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 albedo, vec3 f0, float rough)
         {
             float ndl = max(dot(n, l), 0.0);
-            if (ndl <= 0.0) return vec3(0.0);
+            if (ndl <= 0.0 || dot(radiance, radiance) <= 0.0) return vec3(0.0);
             vec3 h = normalize(v + l);
             float ndv = max(dot(n, v), 1e-4);
-            float ndh = max(dot(n, h), 0.0);
+            float ndh = clamp(dot(n, h), 0.0, 1.0);
             float a = rough * rough;
             float a2 = a * a;
             float d = a2 / (PI * pow(ndh * ndh * (a2 - 1.0) + 1.0, 2.0));
             float k = (rough + 1.0) * (rough + 1.0) / 8.0;
             float g = (ndv / (ndv * (1.0 - k) + k)) * (ndl / (ndl * (1.0 - k) + k));
-            vec3 f = f0 + (1.0 - f0) * pow(1.0 - max(dot(h, v), 0.0), 5.0);
+            // Rounding can push a dot of unit vectors past 1; pow of a negative is undefined.
+            vec3 f = f0 + (1.0 - f0) * pow(clamp(1.0 - dot(h, v), 0.0, 1.0), 5.0);
             vec3 spec = d * g * f / (4.0 * ndv * ndl + 1e-4);
             vec3 kd = (1.0 - f) * (1.0 - metallic);
             // Scaled so a white light of intensity 1 lights a white wall facing it to white.
@@ -148,7 +149,7 @@ internal static class ShaderSources
                 lit += brdf(n, v, l, pointColor[i] * fall, albedo, f0, rough);
             }
 
-            float ndv = max(dot(n, v), 0.0);
+            float ndv = clamp(dot(n, v), 0.0, 1.0);
             vec3 hemi = n.y >= 0.0 ? mix(equatorColor, skyColor, n.y) : mix(equatorColor, groundColor, -n.y);
             vec3 fEnv = f0 + (max(vec3(1.0 - rough), f0) - f0) * pow(1.0 - ndv, 5.0);
             vec3 ambient = hemi * albedo * (1.0 - fEnv) * (1.0 - metallic);

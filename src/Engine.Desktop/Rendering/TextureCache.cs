@@ -13,8 +13,11 @@ namespace Modifiye.Engine.Desktop.Rendering;
 /// </summary>
 internal static unsafe class TextureCache
 {
+    private const int UnusedFramesBeforeFree = 600;
+
     private sealed class Entry
     {
+        public int LastUsed;
         public int Version = int.MinValue;
         public int Width;
         public int Height;
@@ -24,6 +27,7 @@ internal static unsafe class TextureCache
     }
 
     private static readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private static int frame;
 
     /// <summary>The GPU texture of an engine texture; null for none. Call only with the window open.</summary>
     public static Texture2D? Get(EngineTexture? texture) => texture switch
@@ -50,14 +54,29 @@ internal static unsafe class TextureCache
         return e.Target;
     }
 
+    /// <summary>Frees textures nobody drew lately, so images a scene dropped do not stay on the GPU.</summary>
+    public static void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        foreach (var (texture, e) in entries.ToList())
+            if (frame - e.LastUsed > UnusedFramesBeforeFree)
+            {
+                Free(e);
+                entries.Remove(texture);
+            }
+    }
+
     public static void UnloadAll()
     {
-        foreach (var e in entries.Values)
-        {
-            if (e.IsTarget) Raylib.UnloadRenderTexture(e.Target);
-            else if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
-        }
+        foreach (var e in entries.Values) Free(e);
         entries.Clear();
+    }
+
+    private static void Free(Entry e)
+    {
+        if (e.IsTarget) Raylib.UnloadRenderTexture(e.Target);
+        else if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
     }
 
     private static Texture2D GetImage(EngineTexture2D image)
@@ -99,6 +118,7 @@ internal static unsafe class TextureCache
             e = new Entry();
             entries[t] = e;
         }
+        e.LastUsed = frame;
         return e;
     }
 }
