@@ -1,6 +1,7 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Desktop.Audio;
 using Modifiye.Engine.Desktop.Rendering;
+using Modifiye.Engine.Desktop.Ui;
 using Modifiye.Engine.Rendering;
 using Raylib_cs;
 
@@ -42,13 +43,13 @@ public static class DesktopHost
         var renderer = new SceneRenderer();
         try
         {
-            UiBridge.Load();
+            DesktopUi.Load();
             code = Loop(options, renderer, audio);
         }
         finally
         {
             Modifiye.Engine.Prefs.Prefs.Save();
-            UiBridge.Unload();
+            DesktopUi.Unload();
             renderer.Dispose();
             TextureCache.UnloadAll();
             audio.Dispose();
@@ -65,14 +66,14 @@ public static class DesktopHost
         {
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
-            UiBridge.PollInput();
+            DesktopInput.Poll();
             World.Tick(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             audio.Update();
             frame++;
 
             Raylib.BeginDrawing();
             renderer.Render();
-            UiBridge.Draw();
+            DesktopUi.Draw();
             bool last = options.Frames is not null && frame >= options.Frames;
             if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath)) code = 1;
             Raylib.EndDrawing();
