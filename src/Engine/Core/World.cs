@@ -54,6 +54,7 @@ public static class World
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
         Time.Reset();
         Application.ResetQuit();
+        Input.Input.Reset();
     }
 
     // ---------- the frame ----------
@@ -67,6 +68,7 @@ public static class World
         Time.time += Time.deltaTime;
         Time.unscaledTime += dt;
         Time.frameCount++;
+        Input.Input.BeginFrame();
 
         RunDelayedDestroys();
         RunPendingStarts();

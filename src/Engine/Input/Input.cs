@@ -5,7 +5,7 @@ namespace Modifiye.Engine.Input;
 
 /// <summary>
 /// Keyboard, mouse and touch as the game reads them. The backend (or a test) writes <see cref="Next"/>;
-/// the first read in a frame takes it over, so a key is "down" or "up" in exactly one frame.
+/// each frame takes it over as it begins, so a key is "down" or "up" in exactly one frame.
 /// The mouse counts as one finger while its left button is held; the wheel acts as a two-finger pinch
 /// around the pointer, spreading the fingers when turned away from the user.
 /// Named axes and buttons read nothing while an input field has the keyboard, so typing does not drive.
@@ -27,8 +27,6 @@ public static class Input
     private static readonly bool[] buttonsUp = new bool[3];
     private static readonly Dictionary<string, float> smoothed = new(StringComparer.Ordinal);
     private static readonly List<Touch> touchList = new();
-    private static int latchedFrame = -1;
-    private static float lastLatchTime;
     private static Vector2 mouse, mouseDelta, scroll;
     private static string typed = "";
     private static bool mouseSeen;
@@ -46,41 +44,41 @@ public static class Input
 
     internal static Func<bool>? TextFocusProbe;
 
-    public static bool GetKey(KeyCode key) { Latch(); return held.Contains(key); }
-    public static bool GetKeyDown(KeyCode key) { Latch(); return down.Contains(key); }
-    public static bool GetKeyUp(KeyCode key) { Latch(); return up.Contains(key); }
+    public static bool GetKey(KeyCode key) { return held.Contains(key); }
+    public static bool GetKeyDown(KeyCode key) { return down.Contains(key); }
+    public static bool GetKeyUp(KeyCode key) { return up.Contains(key); }
 
     /// <summary>Down in this frame, or auto-repeated while held.</summary>
-    public static bool GetKeyRepeat(KeyCode key) { Latch(); return down.Contains(key) || repeated.Contains(key); }
+    public static bool GetKeyRepeat(KeyCode key) { return down.Contains(key) || repeated.Contains(key); }
 
     /// <summary>Keys by name: "g", "space", "left shift", "page up", "up", "return", "escape", "a".."z", "0".."9".</summary>
     public static bool GetKey(string name) => KeyNamed(name) is { } k && GetKey(k);
     public static bool GetKeyDown(string name) => KeyNamed(name) is { } k && GetKeyDown(k);
     public static bool GetKeyUp(string name) => KeyNamed(name) is { } k && GetKeyUp(k);
 
-    public static bool anyKey { get { Latch(); return held.Count > 0 || buttons.Any(b => b); } }
-    public static bool anyKeyDown { get { Latch(); return down.Count > 0 || buttonsDown.Any(b => b); } }
+    public static bool anyKey { get { return held.Count > 0 || buttons.Any(b => b); } }
+    public static bool anyKeyDown { get { return down.Count > 0 || buttonsDown.Any(b => b); } }
 
     /// <summary>Pointer in screen pixels, origin lower left.</summary>
-    public static Vector2 mousePosition { get { Latch(); return mouse; } }
-    public static Vector2 mousePositionDelta { get { Latch(); return mouseDelta; } }
+    public static Vector2 mousePosition { get { return mouse; } }
+    public static Vector2 mousePositionDelta { get { return mouseDelta; } }
 
     /// <summary>Wheel notches of this frame; positive is away from the user.</summary>
-    public static Vector2 mouseScrollDelta { get { Latch(); return scroll; } }
+    public static Vector2 mouseScrollDelta { get { return scroll; } }
 
-    public static bool GetMouseButton(int button) { Latch(); return InRange(button) && buttons[button]; }
-    public static bool GetMouseButtonDown(int button) { Latch(); return InRange(button) && buttonsDown[button]; }
-    public static bool GetMouseButtonUp(int button) { Latch(); return InRange(button) && buttonsUp[button]; }
+    public static bool GetMouseButton(int button) { return InRange(button) && buttons[button]; }
+    public static bool GetMouseButtonDown(int button) { return InRange(button) && buttonsDown[button]; }
+    public static bool GetMouseButtonUp(int button) { return InRange(button) && buttonsUp[button]; }
 
     /// <summary>Characters typed in this frame; '\b' is a backspace, '\n' the Enter key.</summary>
-    public static string inputString { get { Latch(); return typed; } }
+    public static string inputString { get { return typed; } }
 
-    public static int touchCount { get { Latch(); return touchList.Count; } }
-    public static Touch GetTouch(int index) { Latch(); return touchList[index]; }
-    public static IReadOnlyList<Touch> touches { get { Latch(); return touchList.ToArray(); } }
+    public static int touchCount { get { return touchList.Count; } }
+    public static Touch GetTouch(int index) { return touchList[index]; }
+    public static IReadOnlyList<Touch> touches { get { return touchList.ToArray(); } }
 
     /// <summary>True while the wheel's two pinch fingers are down.</summary>
-    public static bool isPinching { get { Latch(); return pinching; } }
+    public static bool isPinching { get { return pinching; } }
 
     /// <summary>
     /// "Horizontal" (arrows left/right, A/D), "Vertical" (arrows up/down, W/S): -1..1, eased toward the keys
@@ -89,14 +87,12 @@ public static class Input
     /// </summary>
     public static float GetAxis(string name)
     {
-        Latch();
         if (name is "Horizontal" or "Vertical") return smoothed.GetValueOrDefault(name);
         return GetAxisRaw(name);
     }
 
     public static float GetAxisRaw(string name)
     {
-        Latch();
         return name switch
         {
             "Horizontal" => Raw(KeyCode.RightArrow, KeyCode.D, KeyCode.LeftArrow, KeyCode.A),
@@ -113,12 +109,11 @@ public static class Input
     public static bool GetButtonDown(string name) => ButtonKey(name) is { } k && !IsTextInputFocused && GetKeyDown(k);
     public static bool GetButtonUp(string name) => ButtonKey(name) is { } k && !IsTextInputFocused && GetKeyUp(k);
 
-    /// <summary>Forgets every key, button and axis (tests; the backend on losing focus).</summary>
+    /// <summary>Forgets every key, button and axis; the world does this when it is reset.</summary>
     public static void Reset()
     {
         Next.Clear();
         ClearLatched();
-        latchedFrame = Time.frameCount;
     }
 
     private static void ClearLatched()
@@ -132,22 +127,12 @@ public static class Input
         mouseSeen = false;
         pinching = false;
         pendingNotches = 0f;
-        lastLatchTime = Time.unscaledTime;
     }
 
-    private static void Latch()
+    /// <summary>Takes over what the devices did since the last frame; the world calls it as a frame begins.</summary>
+    internal static void BeginFrame()
     {
-        int frame = Time.frameCount;
-        if (frame == latchedFrame) return;
-        if (frame < latchedFrame)
-        {
-            // The world was reset (a new test): nothing carries over, except what was fed since then.
-            ClearLatched();
-            if (Next.StampFrame > frame) Next.Clear();
-        }
-        latchedFrame = frame;
-        float dt = MathF.Max(0f, Time.unscaledTime - lastLatchTime);
-        lastLatchTime = Time.unscaledTime;
+        float dt = Time.unscaledDeltaTime;
 
         var s = Next;
         down.Clear(); up.Clear(); repeated.Clear();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Modifiye.Engine.Core;
 
 namespace Modifiye.Engine.Input;
 
@@ -19,7 +18,6 @@ public sealed class InputState
     internal readonly bool[] ButtonsPressed = new bool[3];
     internal readonly bool[] ButtonsReleased = new bool[3];
     internal readonly StringBuilder Typed = new();
-    internal int StampFrame;
 
     /// <summary>Pointer position in screen pixels, origin at the lower left of the window.</summary>
     public Vector2 MousePosition { get; set; }
@@ -31,20 +29,17 @@ public sealed class InputState
 
     public void KeyDown(KeyCode key)
     {
-        Stamp();
         if (Held.Add(key)) Pressed.Add(key);
     }
 
     public void KeyUp(KeyCode key)
     {
-        Stamp();
         if (Held.Remove(key)) Released.Add(key);
     }
 
     /// <summary>An auto-repeat of a held key (editing keys of an input field follow it).</summary>
     public void KeyRepeat(KeyCode key)
     {
-        Stamp();
         Repeated.Add(key);
     }
 
@@ -56,7 +51,6 @@ public sealed class InputState
     /// <summary>Mouse button 0 left, 1 right, 2 middle.</summary>
     public void SetMouseButton(int button, bool held)
     {
-        Stamp();
         if (ButtonsHeld[button] == held) return;
         ButtonsHeld[button] = held;
         if (held) ButtonsPressed[button] = true; else ButtonsReleased[button] = true;
@@ -65,13 +59,11 @@ public sealed class InputState
     /// <summary>Typed text in order; '\b' is a backspace and '\n' the Enter key, as input fields read them.</summary>
     public void Type(string text)
     {
-        Stamp();
         Typed.Append(text);
     }
 
     public void AddScroll(Vector2 notches)
     {
-        Stamp();
         Scroll += notches;
     }
 
@@ -94,5 +86,4 @@ public sealed class InputState
         MousePosition = Vector2.Zero;
     }
 
-    private void Stamp() => StampFrame = Time.frameCount;
 }

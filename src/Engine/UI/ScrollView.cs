@@ -44,7 +44,8 @@ public sealed class ScrollView : UiBehaviour, IInitializePotentialDragHandler, I
     public void OnBeginDrag(PointerEventData e)
     {
         if (e.button != PointerButton.Left || content is null) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, e.position, e.pressEventCamera, out dragStartLocal)) return;
+        // From the press, so the content stays under the finger also across the drag threshold.
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, e.pressPosition, e.pressEventCamera, out dragStartLocal)) return;
         dragStartContent = content.anchoredPosition;
         dragging = true;
     }
