@@ -35,11 +35,7 @@ public static class PaintPanel
         UiBuild.Label(root, "Title", title, At(pad, -12, Width - 2 * pad, 30), UiStyle.TitleFontSize);
 
         var main = PickerImage(widget, root, PickerType.Main, At(pad, -50, mainSize, mainSize));
-        var ring = UiBuild.Image(main.gameObject, "Marker", UiRect.Centre(18, 18), Color.clear);
-        ring.cornerRadius = 9f;
-        ring.outlineWidth = 3f;
-        ring.outlineColor = Color.white;
-        ring.raycastTarget = false;
+        AddFieldMarker(main);
         pickers[0] = new Picker(main, dynamicMaterial: PickerAssets.Material(PickerType.Main));
         widget.staticSpriteMain = Enum.GetValues<MainPickingMode>()
             .Select(m => (Sprite?)PickerAssets.MainSprite(m, (int)mainSize, (int)mainSize)).ToArray();
@@ -63,26 +59,68 @@ public static class PaintPanel
         hex.onEndEdit.AddListener(widget.FinishTypeHex);
 
         for (int i = 0; i < sliders.Length; i++)
-        {
-            var type = sliders[i];
-            float top = -(50 + mainSize + 16) - i * rowHeight;
-            UiBuild.Label(root, type + "Label", type.ToString(), At(pad, top + 4, 22, rowHeight), UiStyle.SmallFontSize,
-                TextAnchor.MiddleCenter, UiStyle.TextMuted);
-            float w = Width - pad - (pad + 28);
-            var img = PickerImage(widget, root, type, At(pad + 28, top, w, sliderHeight));
-            img.cornerRadius = 4f;
-            AddSliderMarkers(img);
-            pickers[(int)type] = new Picker(img,
-                staticSpriteHor: PickerAssets.SliderSprite(type, true, (int)w, 1),
-                staticSpriteVer: PickerAssets.SliderSprite(type, false, 1, (int)w),
-                dynamicMaterial: PickerAssets.Material(type));
-        }
+            AddSlider(widget, root, pickers, sliders[i], -(50 + mainSize + 16) - i * rowHeight);
 
         widget.pickers = pickers;
         widget.hexInput = hex;
         widget.modeDropdown = dropdown;
         root.SetActive(true);
         return widget;
+    }
+
+    /// <summary>
+    /// The window-tint control: a saturation-value field, hue and alpha sliders and a preview of the tint
+    /// over a checkerboard. Object names: "<name>/Main", "<name>/H", "<name>/A", "<name>/PreviewAlpha".
+    /// </summary>
+    public static HsvColorControl BuildTint(GameObject parent, string name, UiAnchor anchor, float x, float y, string title)
+    {
+        const float height = 50 + mainSize + 16 + 2 * rowHeight + 12;
+        var root = UiBuild.Panel(parent, name, new UiRect(anchor, x, y, Width, height));
+        root.SetActive(false);
+        var control = root.AddComponent<HsvColorControl>();
+        control.advancedSettings.mainStatic = false;
+        control.mode = MainPickingMode.SV;
+        var pickers = new Picker[10];
+
+        UiBuild.Label(root, "Title", title, At(pad, -12, Width - 2 * pad, 30), UiStyle.TitleFontSize);
+        var main = PickerImage(control, root, PickerType.Main, At(pad, -50, mainSize, mainSize));
+        AddFieldMarker(main);
+        pickers[0] = new Picker(main, dynamicMaterial: PickerAssets.Material(PickerType.Main));
+
+        float cx = pad + mainSize + pad;
+        var checker = UiBuild.Image(root, "PreviewAlphaBack", At(cx, -50, column, mainSize), Color.white, Checkerboard((int)column, (int)mainSize));
+        checker.raycastTarget = false;
+        var preview = PickerImage(control, root, PickerType.PreviewAlpha, At(cx, -50, column, mainSize));
+        pickers[(int)PickerType.PreviewAlpha] = new Picker(preview, dynamicMaterial: PickerAssets.Material(PickerType.PreviewAlpha));
+
+        AddSlider(control, root, pickers, PickerType.H, -(50 + mainSize + 16));
+        AddSlider(control, root, pickers, PickerType.A, -(50 + mainSize + 16) - rowHeight);
+        control.pickers = pickers;
+        root.SetActive(true);
+        return control;
+    }
+
+    private static void AddFieldMarker(Image field)
+    {
+        var ring = UiBuild.Image(field.gameObject, "Marker", UiRect.Centre(18, 18), Color.clear);
+        ring.cornerRadius = 9f;
+        ring.outlineWidth = 3f;
+        ring.outlineColor = Color.white;
+        ring.raycastTarget = false;
+    }
+
+    private static void AddSlider(PigmaraCore widget, GameObject root, Picker[] pickers, PickerType type, float top)
+    {
+        UiBuild.Label(root, type + "Label", type.ToString(), At(pad, top + 4, 22, rowHeight), UiStyle.SmallFontSize,
+            TextAnchor.MiddleCenter, UiStyle.TextMuted);
+        float w = Width - pad - (pad + 28);
+        var img = PickerImage(widget, root, type, At(pad + 28, top, w, sliderHeight));
+        img.cornerRadius = 4f;
+        AddSliderMarkers(img);
+        pickers[(int)type] = new Picker(img,
+            staticSpriteHor: PickerAssets.SliderSprite(type, true, (int)w, 1),
+            staticSpriteVer: PickerAssets.SliderSprite(type, false, 1, (int)w),
+            dynamicMaterial: PickerAssets.Material(type));
     }
 
     /// <summary>Markers for both orientations; the widget shows the one that fits.</summary>
