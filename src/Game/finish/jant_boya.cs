@@ -1,0 +1,60 @@
+using Modifiye.Engine.Core;
+using Modifiye.Engine.Maths;
+using Modifiye.Engine.Prefs;
+using Modifiye.Engine.Rendering;
+using Modifiye.Game.Core;
+using Modifiye.Game.Garage;
+
+namespace Modifiye.Game.Finish;
+
+/// <summary>
+/// Paints the rims from the rim picker and the hub's rim sliders, with metallic and smoothness of their own
+/// ("metalics", "smoots", one value for all cars). Without a picker the stored rim finish shows once.
+/// </summary>
+public sealed class jant_boya : Component
+{
+    public List<MeshRenderer?> colorMaterials = new();
+    public List<int> materialIndices = new();
+    public Pigmara_jant? pigmara;
+    public int carID;
+    public Color Selectedcolor;
+    public float metallicValue = 0.5f;
+    public float smoothnessValue = 0.5f;
+    public Main? main;
+
+    protected override void Start()
+    {
+        Selectedcolor = StoredColor.GetOrStore(FinishKeys.RimColor(carID), Color.white);
+        pigmara = FindFirstObjectByType<Pigmara_jant>();
+        if (pigmara is not null)
+        {
+            // The picker takes the stored colour; the rims keep theirs until the first polled frame.
+            pigmara.color = Selectedcolor;
+            main = FindFirstObjectByType<Main>();
+            PaintFinish.Rim.LoadSliders(main);
+        }
+        UpdateColors();
+    }
+
+    protected override void Update()
+    {
+        if (!Alive(pigmara)) return;
+        (metallicValue, smoothnessValue) = PaintFinish.Rim.ReadSliders(main, metallicValue, smoothnessValue);
+        Selectedcolor = pigmara!.color;
+        PaintFinish.Rim.Store(FinishKeys.RimColor(carID), Selectedcolor, metallicValue, smoothnessValue);
+        UpdateColors();
+    }
+
+    /// <summary>Repaints every slot from <see cref="Selectedcolor"/> and the stored rim metallic and smoothness.</summary>
+    public void UpdateColors()
+    {
+        float metallic = PaintFinish.Rim.StoredMetallic;
+        float smoothness = PaintFinish.Rim.StoredSmoothness;
+        foreach (var m in PaintSlots.Valid(colorMaterials, materialIndices))
+        {
+            m.color = Selectedcolor;
+            m.SetFloat("_Metallic", metallic);
+            m.SetFloat(Material.SmoothnessProperty, smoothness);
+        }
+    }
+}
