@@ -139,9 +139,12 @@ public sealed class WheelCollider : Component
         float kLong = load * forwardFriction.Evaluate(forwardFriction.extremumSlip) / MathF.Max(1e-4f, forwardFriction.extremumSlip) / slipSpeed;
         float slipVel = omega * r - vLong;
         float fx0 = TyreForce(forwardFriction, slipVel / slipSpeed, load);
-        float omegaFree = (omega + dt / inertia * (motorTorque - r * fx0 + r * r * kLong * omega))
-                          / (1f + dt * r * r * kLong / inertia);
-        omega = ApplyBrake(omegaFree, inertia, dt);
+        // The brake opposes the spin; if it would reverse the spin within the step, the wheel locks instead.
+        float brake = MathF.Max(0f, brakeTorque) * MathF.Sign(omega != 0f ? omega : vLong);
+        float next = (omega + dt / inertia * (motorTorque - brake - r * fx0 + r * r * kLong * omega))
+                     / (1f + dt * r * r * kLong / inertia);
+        if (brake != 0f && MathF.Sign(next) != MathF.Sign(omega) && MathF.Abs(motorTorque) < MathF.Abs(brake)) next = 0f;
+        omega = Math.Clamp(float.IsFinite(next) ? next : 0f, -MaxSpin, MaxSpin);
         slipVel = omega * r - vLong;
         float forwardSlip = slipVel / slipSpeed;
         float fx = TyreForce(forwardFriction, forwardSlip, load);

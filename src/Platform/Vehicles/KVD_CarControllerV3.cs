@@ -96,8 +96,8 @@ public sealed partial class KVD_CarControllerV3 : Component
 
     public Rigidbody? Rigid;
 
-    /// <summary>Centre of mass in the car's local frame, set on the body at creation.</summary>
-    public Vector3 centerOfMassOffset = new(0f, -0.15f, 0.05f);
+    /// <summary>Centre of mass in the car's local frame (origin at road level), set on the body at creation.</summary>
+    public Vector3 centerOfMass = new(0f, 0.45f, 0.05f);
 
     private float steerSmoothed;
 
@@ -119,7 +119,7 @@ public sealed partial class KVD_CarControllerV3 : Component
         Rigid ??= GetComponent<Rigidbody>();
         if (Rigid is not null)
         {
-            Rigid.centerOfMass = centerOfMassOffset;
+            Rigid.centerOfMass = centerOfMass;
             Rigid.maxAngularVelocity = 8f;
             Rigid.collisionDetectionMode = CollisionDetectionMode.Continuous;
         }

@@ -19,6 +19,8 @@ public sealed record KVD_CarSpec
     public float suspensionDistance { get; init; } = 0.2f;
     public float spring { get; init; } = 40000f;
     public float damper { get; init; } = 3500f;
+    /// <summary>Centre of mass in the car's frame; low and slightly forward keeps the car planted.</summary>
+    public Vector3 centerOfMass { get; init; } = new(0f, 0.45f, 0.05f);
     public KVD_WheelType drive { get; init; } = KVD_WheelType.RWD;
 }
 
@@ -46,6 +48,7 @@ public static class KVD_CarSetup
 
         var car = root.AddComponent<KVD_CarControllerV3>();
         car.Rigid = rb;
+        car.centerOfMass = spec.centerOfMass;
         car.wheelTypeChoise = spec.drive;
         var holder = root.AddChild("WheelColliders");
         var wrappers = new KVD_WheelCollider[4];
