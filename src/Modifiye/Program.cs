@@ -2,6 +2,8 @@ using Modifiye;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
 
+if (args.Length > 0 && args[0] == "server") return RoomHosting.RunServer(args[1..]);
+
 var (options, error) = GameOptions.Parse(args);
 if (options is null)
 {

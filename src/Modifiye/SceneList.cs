@@ -1,3 +1,5 @@
+using Modifiye.Game.Scenes;
+
 namespace Modifiye;
 
 /// <summary>Every scene the game can load, registered in one place.</summary>
@@ -7,6 +9,9 @@ public static class SceneList
 
     public static void RegisterAll()
     {
+        Lineup.Register();
+        Modifiye.Game.Scenes.GarageScenes.Register();
         DemoScene.Register();
+        PaintScenes.Register();
     }
 }
