@@ -17,6 +17,7 @@ namespace Modifiye.Engine.Desktop.Ui;
 internal sealed class UiDrawer
 {
     private readonly UiFonts fonts;
+    private readonly ShadedImages shaded = new();
     private int screenHeight;
     private Rect? activeClip;
 
@@ -74,14 +75,17 @@ internal sealed class UiDrawer
         var color = ToRl(img.drawColor);
         bool upright = Upright(img, canvas, out var rec, out var corners, out float scale);
         if (rec.Width <= 0 || rec.Height <= 0) return;
-        var texture = img.sprite?.texture is { } t ? TextureCache.Get(t) : null;
+        var texture = img.material is { } m && shaded.Bake(m, rec) is { } baked
+            ? TextureCache.Get(baked)
+            : img.sprite?.texture is { } t ? TextureCache.Get(t) : null;
 
         if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360 && color.A > 0)
         {
             DrawRadial(img, rec, color);
             return;
         }
-        var uv = img.sprite is { } s && s.texture is { } tex
+        var uv = img.material is { } mat && UiShaders.TryGet(mat.shader, out _) ? new Rect(0, 0, 1, 1)
+            : img.sprite is { } s && s.texture is { } tex
             ? new Rect(s.rect.x / tex.width, s.rect.y / tex.height, s.rect.width / tex.width, s.rect.height / tex.height)
             : new Rect(0, 0, 1, 1);
         if (img.type == ImageType.Filled) (rec, uv) = Fill(img, rec, uv);
