@@ -41,20 +41,20 @@ public static class PaintPanel
             .Select(m => (Sprite?)PickerAssets.MainSprite(m, (int)mainSize, (int)mainSize)).ToArray();
 
         float cx = pad + mainSize + pad;
-        var preview = PickerImage(widget, root, PickerType.Preview, At(cx, -50, column, 56));
+        var preview = PickerImage(widget, root, PickerType.Preview, At(cx, -50, column, 48));
         preview.cornerRadius = 6f;
         pickers[(int)PickerType.Preview] = new Picker(preview, dynamicMaterial: PickerAssets.Material(PickerType.Preview));
 
-        var checker = UiBuild.Image(root, "PreviewAlphaBack", At(cx, -114, column, 56), Color.white, Checkerboard((int)column, 56));
+        var checker = UiBuild.Image(root, "PreviewAlphaBack", At(cx, -104, column, 48), Color.white, Checkerboard((int)column, 48));
         checker.raycastTarget = false;
-        var previewAlpha = PickerImage(widget, root, PickerType.PreviewAlpha, At(cx, -114, column, 56));
+        var previewAlpha = PickerImage(widget, root, PickerType.PreviewAlpha, At(cx, -104, column, 48));
         pickers[(int)PickerType.PreviewAlpha] = new Picker(previewAlpha, dynamicMaterial: PickerAssets.Material(PickerType.PreviewAlpha));
 
-        UiBuild.Label(root, "ModeLabel", "Mod", At(cx, -178, column, 22), UiStyle.SmallFontSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
-        var dropdown = UiBuild.Dropdown(root, "Mode", At(cx, -202, column, 40), Array.Empty<string>());
+        UiBuild.Label(root, "ModeLabel", "Mod", At(cx, -156, column, 22), UiStyle.SmallFontSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
+        var dropdown = UiBuild.Dropdown(root, "Mode", At(cx, -178, column, 40), Array.Empty<string>());
         dropdown.onValueChanged.AddListener(widget.ChangeMode);
-        UiBuild.Label(root, "HexLabel", "Hex", At(cx, -248, column, 22), UiStyle.SmallFontSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
-        var hex = UiBuild.InputField(root, "Hex", At(cx, -272, column, 40));
+        UiBuild.Label(root, "HexLabel", "Hex", At(cx, -224, column, 22), UiStyle.SmallFontSize, TextAnchor.MiddleLeft, UiStyle.TextMuted);
+        var hex = UiBuild.InputField(root, "Hex", At(cx, -248, column, 40));
         hex.onValueChanged.AddListener(widget.TypeHex);
         hex.onEndEdit.AddListener(widget.FinishTypeHex);
 
@@ -114,6 +114,8 @@ public static class PaintPanel
         UiBuild.Label(root, type + "Label", type.ToString(), At(pad, top + 4, 22, rowHeight), UiStyle.SmallFontSize,
             TextAnchor.MiddleCenter, UiStyle.TextMuted);
         float w = Width - pad - (pad + 28);
+        if (type == PickerType.A)
+            UiBuild.Image(root, "ABack", At(pad + 28, top, w, sliderHeight), Color.white, Checkerboard((int)w, (int)sliderHeight)).raycastTarget = false;
         var img = PickerImage(widget, root, type, At(pad + 28, top, w, sliderHeight));
         img.cornerRadius = 4f;
         AddSliderMarkers(img);

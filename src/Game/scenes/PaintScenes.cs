@@ -33,7 +33,7 @@ public static class PaintScenes
         var body = PaintPanel.Build<Pigmara>(canvas.gameObject, "Paint", UiAnchor.TopLeft, 40, -40, "Gövde Rengi");
         body.startingColor = new Color(0.12f, 0.35f, 0.8f);
         var tint = PaintPanel.BuildTint(canvas.gameObject, "Tint", UiAnchor.TopRight, -40, -40, "Cam Filmi");
-        tint.startingColor = new Color(0.1f, 0.1f, 0.12f, 0.45f);
+        tint.startingColor = new Color(0.16f, 0.3f, 0.5f, 0.45f);
 
         var info = UiBuild.Panel(canvas.gameObject, "Info", new UiRect(UiAnchor.BottomRight, -40, 40, PaintPanel.Width, 56));
         var label = UiBuild.Label(info, "Key", "", UiRect.Fill(14), UiStyle.FontSize);
