@@ -101,7 +101,7 @@ public sealed class CharacterController : Collider
             c += vdir * moved;
             if (hit is { } h)
             {
-                if (dy < 0f && IsWalkable(h.normal)) flags |= CollisionFlags.Below;
+                if (dy < 0f && (IsWalkable(h.normal) || StandsOnEdge(world, c, h))) flags |= CollisionFlags.Below;
                 else if (dy > 0f) flags |= CollisionFlags.Above;
                 else flags |= CollisionFlags.Sides;
             }
@@ -115,6 +115,18 @@ public sealed class CharacterController : Collider
         grounded = (flags & CollisionFlags.Below) != 0;
         collisionFlags = flags;
         return flags;
+    }
+
+    /// <summary>
+    /// A contact on the edge of a step has a slanted normal; it still carries the character when the surface just
+    /// past the edge is walkable.
+    /// </summary>
+    private bool StandsOnEdge(PhysicsWorld world, Vector3 c, RaycastHit h)
+    {
+        var inward = new Vector3(h.point.X - c.X, 0f, h.point.Z - c.Z);
+        if (inward.LengthSquared() < 1e-8f) return false;
+        var from = h.point + Vector3.Normalize(inward) * 0.02f + Vector3.UnitY * 0.1f;
+        return world.Raycast(from, -Vector3.UnitY, 0.2f, layerMask, false, out var below) && below.collider != this && IsWalkable(below.normal);
     }
 
     private bool IsWalkable(Vector3 normal) => normal.Y >= MathF.Cos(slopeLimit * MathF.PI / 180f) - 1e-4f;
