@@ -183,8 +183,9 @@ public sealed partial class SceneHarness
         Canvas.ForceUpdateCanvases();
         var go = Ui(path);
         var canvas = go.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException($"'{path}' is not on a canvas");
-        var corners = RectTransformUtility.ScreenCorners(RectTransform.Of(go), canvas);
-        return corners.Aggregate(Vector2.Zero, (a, b) => a + b) / 4f;
+        var rt = RectTransform.Of(go);
+        var cam = canvas.renderMode == CanvasRenderMode.WorldSpace ? canvas.eventCamera : null;
+        return RectTransformUtility.WorldToScreenPoint(cam, rt.LocalToWorld(rt.rect.center));
     }
 
     private Vector2 ReachablePoint(string path)

@@ -36,7 +36,7 @@ internal sealed class UiDrawer
             {
                 case Image img: DrawImage(img, item.Canvas); break;
                 case RawImage raw: DrawRawImage(raw, item.Canvas); break;
-                case Text text: DrawText(text, item.Canvas); break;
+                case Text text: DrawText(text, item.Canvas, item.Clip); break;
             }
         }
         SetClip(null);
@@ -188,15 +188,21 @@ internal sealed class UiDrawer
 
     // ---------- text ----------
 
-    private void DrawText(Text text, Canvas canvas)
+    private void DrawText(Text text, Canvas canvas, Rect? clip)
     {
         var baseColor = text.drawColor;
-        if (baseColor.a <= 0f || string.IsNullOrEmpty(text.text)) return;
+        var field = FocusedFieldOf(text);
+        if (baseColor.a <= 0f || (string.IsNullOrEmpty(text.text) && field is null)) return;
         Upright(text, canvas, out var rec, out _, out float scale);
         var layout = text.Layout();
         float shift = 0f;
-        var field = FocusedFieldOf(text);
         if (field is not null) shift = CaretShift(text, field, layout, rec, scale);
+        // A field's text stays inside the field, scrolled to the caret while it is edited.
+        if (text.GetComponentInParent<InputField>() is { } owner && ReferenceEquals(owner.textComponent, text))
+        {
+            var own = RectTransformUtility.ScreenBounds(text.rectTransform, canvas);
+            SetClip(clip is { } c ? c.Intersect(own) : own);
+        }
         foreach (var line in layout.Lines)
             foreach (var run in line.Runs)
             {

@@ -3,6 +3,7 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.Rendering;
 using Modifiye.Game.Core;
 using Modifiye.Game.Garage;
+using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Content;
 
@@ -28,7 +29,7 @@ public static class CarFactory
         model.carID = spec.Id;
         model.CanvasMobileDrag = root.AddChild("CanvasMobileDrag");
 
-        BuildBody(kit, root.AddChild("Body"));
+        BuildBody(kit, root.AddChild("Bodywork"));
         InteriorParts.Dashboard(kit, root.AddChild("Cabin"));
         var wheels = BuildWheels(kit, root.AddChild("Wheels"));
 
@@ -67,6 +68,8 @@ public static class CarFactory
         Grouped(ItemType.Gogus, 2, BodyKitParts.Skirt);
         Grouped(ItemType.Karlik, 2, BodyKitParts.Flaps);
         BuildRims(kit, model, wheels);
+
+        Rig(root, spec, wheels);
 
         var speakers = root.AddComponent<T_IcHoparlor>();
         speakers.carID = spec.Id;
@@ -128,14 +131,42 @@ public static class CarFactory
         {
             float side = w % 2 == 0 ? -1f : 1f;
             float z = w < 2 ? s.FrontAxle : s.RearAxle;
-            var node = root.AddChild(names[w], new Vector3(side * s.Track * 0.5f, s.WheelRadius, z));
-            // Each wheel's local +X points away from the car, so a rim built facing +X faces out on both sides.
+            var hub = root.AddChild(names[w], new Vector3(side * s.Track * 0.5f, s.WheelRadius, z));
+            // The wheel wrapper poses the hub; inside it +X points away from the car, so a rim built facing +X
+            // faces out on both sides.
+            var node = hub.AddChild("Outward");
             if (side < 0) node.transform.localRotation = PartKit.Yaw(180f);
             PartKit.Mesh(node, tyre, k.Pal.Rubber, Vector3.Zero, name: "Tyre");
             PartKit.Mesh(node, disc, k.Pal.RimFinishes[4], new Vector3(-0.04f, 0, 0), name: "Brake");
             wheels[w] = node;
         }
         return wheels;
+    }
+
+    /// <summary>
+    /// The drivable rig: rigid body, body box, four ray-cast wheels posing the wheel hubs, the car controller.
+    /// A car out of its template stands inert until a play scene registers it as controllable.
+    /// </summary>
+    private static void Rig(GameObject root, CarSpec s, GameObject[] wheels)
+    {
+        float length = s.FrontZ - s.RearZ;
+        var physics = new KVD_CarSpec
+        {
+            mass = 900f + 130f * length,
+            wheelBase = s.FrontAxle - s.RearAxle,
+            trackWidth = s.Track,
+            wheelRadius = s.WheelRadius,
+            hubHeight = s.WheelRadius,
+            bodySize = new Vector3(s.Width, s.RoofY - s.Clearance - 0.1f, length),
+            bodyCenter = new Vector3(0f, (s.RoofY + s.Clearance + 0.1f) * 0.5f, (s.FrontZ + s.RearZ) * 0.5f),
+        };
+        var car = KVD_CarSetup.Build(root, physics, wheels.Select(w => w.transform.parent).ToArray());
+        car.CarId = s.Id;
+        car.canControl = false;
+        // The rig puts the axles symmetric about the origin; shift the wheel rays to this car's axles.
+        float mid = (s.FrontAxle + s.RearAxle) * 0.5f;
+        foreach (var w in new[] { car.FrontLeftWheelCollider, car.FrontRightWheelCollider, car.RearLeftWheelCollider, car.RearRightWheelCollider })
+            if (w is not null) w.transform.localPosition += new Vector3(0, 0, mid);
     }
 
     private static void BuildRims(PartKit k, Yeni_Modifiye model, GameObject[] wheels)

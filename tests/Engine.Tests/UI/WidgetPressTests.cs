@@ -1,5 +1,6 @@
 using System.Numerics;
 using Modifiye.Engine.Core;
+using Modifiye.Engine.Maths;
 using Modifiye.Engine.Rendering;
 using Modifiye.Engine.UI;
 using Modifiye.TestKit;
@@ -101,7 +102,7 @@ public sealed class WidgetPressTests
         {
             var canvas = UiBuild.Canvas().gameObject;
             UiBuild.Button(canvas, "Under", "Alt", UiRect.Centre(200, 60), () => under++);
-            cover = UiBuild.Image(canvas, "Cover", UiRect.Centre(400, 200), new Maths.Color(0, 0, 0, 0.5f));
+            cover = UiBuild.Image(canvas, "Cover", UiRect.Centre(400, 200), new Color(0, 0, 0, 0.5f));
         });
 
         var error = Assert.Throws<InvalidOperationException>(() => game.Press("Canvas/Under"));
@@ -180,6 +181,37 @@ public sealed class WidgetPressTests
     }
 
     [Fact]
+    public void AButtonOnAWorldSpaceCanvasIsHitWhereTheCameraSeesIt()
+    {
+        using var game = SceneHarness.InMemory();
+        int clicks = 0;
+        game.Build(_ =>
+        {
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+            cam.transform.position = new Vector3(0, 1, -5);
+            var sign = UiBuild.Canvas("Sign");
+            sign.renderMode = CanvasRenderMode.WorldSpace;
+            sign.rectTransform.sizeDelta = new Vector2(400, 200);
+            sign.transform.localScale = new Vector3(0.01f, 0.01f, 0.01f);
+            sign.transform.position = new Vector3(1, 1.5f, 2);
+            sign.transform.localRotation = Rotations.Euler(0, 30, 0);
+            UiBuild.Button(sign.gameObject, "Enter", "Gir", new UiRect(UiAnchor.Right, -20, 0, 120, 60), () => clicks++);
+        });
+
+        var centre = game.ScreenPoint("Sign/Enter");
+        var rect = game.Widget<RectTransform>("Sign/Enter");
+        var world = rect.LocalToWorld(rect.rect.center);
+        var seen = Camera.main!.WorldToScreenPoint(world);
+        Assert.Equal(seen.X, centre.X, 1);
+        Assert.Equal(seen.Y, centre.Y, 1);
+
+        game.Press("Sign/Enter");
+        Assert.Equal(1, clicks);
+        game.Click(centre + new Vector2(0, 60));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void AStretchedChildFollowsItsParentWhenTheParentIsResized()
     {
         using var game = SceneHarness.InMemory();
@@ -208,7 +240,7 @@ public sealed class WidgetPressTests
         RectTransform? marker = null;
         game.Build(_ =>
         {
-            var picker = UiBuild.Image(UiBuild.Canvas().gameObject, "Picker", UiRect.Centre(200, 100), Maths.Color.white);
+            var picker = UiBuild.Image(UiBuild.Canvas().gameObject, "Picker", UiRect.Centre(200, 100), Color.white);
             marker = RectTransform.Of(UiBuild.Object("Marker", picker.gameObject, UiRect.Centre(10, 10)));
         });
 
