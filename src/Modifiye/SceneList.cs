@@ -9,7 +9,6 @@ public static class SceneList
 
     public static void RegisterAll()
     {
-        Lineup.Register();
         Modifiye.Game.Scenes.GarageScenes.Register();
         DemoScene.Register();
         PaintScenes.Register();
