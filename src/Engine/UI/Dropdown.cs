@@ -76,16 +76,19 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         UiBuild.AddImage(blocker, new Maths.Color(0, 0, 0, 0f));
         blocker.AddComponent<Button>().onClick.AddListener(Hide);
 
-        // The list opens below the dropdown, as wide as it, in canvas coordinates of the root.
+        // The list opens below the dropdown, as wide as it, in the root canvas's coordinates.
         var corners = new Vector3[4];
         rectTransform.GetWorldCorners(corners);
         var rootRect = root.rectTransform;
         var bottomLeft = rootRect.WorldToLocal(corners[0]);
+        var top = rootRect.WorldToLocal(corners[1]).Y;
         var bottomRight = rootRect.WorldToLocal(corners[3]);
         float width = bottomRight.X - bottomLeft.X;
         float height = itemHeight * Math.Max(1, options.Count);
+        // Near the bottom of the screen the list opens upwards instead.
+        float y = bottomLeft.Y - height < rootRect.rect.yMin ? top : bottomLeft.Y - height;
 
-        list = UiBuild.Panel(root.gameObject, "Dropdown List", UiRect.Local(new Rect(bottomLeft.X, bottomLeft.Y - height, width, height)));
+        list = UiBuild.Panel(root.gameObject, "Dropdown List", UiRect.Local(new Rect(bottomLeft.X, y, width, height)));
         for (int i = 0; i < options.Count; i++)
         {
             int index = i;

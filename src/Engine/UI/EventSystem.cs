@@ -79,7 +79,7 @@ public sealed class EventSystem : IBeforeUpdateService
         var over = hit?.gameObject;
 
         if (pressed) Press(e, over, hit);
-        if (hovers || e.Held) HandleEnterExit(e, over);
+        if (hovers) HandleEnterExit(e, over);
         if (e.Held) ProcessDrag(e);
         if (released || (e.Held && !held && !pressed)) Release(e, over);
         if (released && hovers) HandleEnterExit(e, over);

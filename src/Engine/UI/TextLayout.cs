@@ -27,13 +27,15 @@ public static class TextLayout
         var lines = new List<List<TextRun>>();
         var current = new List<TextRun>();
         float x = 0f;
+        bool wrapped = false;
         float maxWidth = wrap && width > 0 ? width : float.PositiveInfinity;
 
-        void NewLine()
+        void NewLine(bool byWrap)
         {
             lines.Add(current);
             current = new List<TextRun>();
             x = 0f;
+            wrapped = byWrap;
         }
 
         void Put(string piece, TextSpan s, float size)
@@ -52,21 +54,22 @@ public static class TextLayout
             float size = s.Size ?? fontSize;
             foreach (var piece in Pieces(s.Text))
             {
-                if (piece == "\n") { NewLine(); continue; }
+                if (piece == "\n") { NewLine(false); continue; }
                 bool space = piece[0] == ' ';
                 if (space)
                 {
-                    if (x == 0f && lines.Count > 0 && current.Count == 0 && wrap) continue;
+                    // A line made by wrapping does not start with the space it broke at.
+                    if (wrapped && current.Count == 0) continue;
                     Put(piece, s, size);
                     continue;
                 }
                 float w = m.Width(piece, size, s.Bold);
-                if (x > 0f && x + w > maxWidth + 0.01f) NewLine();
+                if (x > 0f && x + w > maxWidth + 0.01f) NewLine(true);
                 if (w > maxWidth + 0.01f)
                 {
                     foreach (var chunk in BreakWord(piece, size, s.Bold, maxWidth, m, () => x))
                     {
-                        if (chunk is null) { NewLine(); continue; }
+                        if (chunk is null) { NewLine(true); continue; }
                         Put(chunk, s, size);
                     }
                     continue;

@@ -68,6 +68,15 @@ public sealed class TextTests
         Assert.Equal(5 * 12f, layout.Height);
     }
 
+    [Fact]
+    public void AnIndentAfterALineBreakIsKept()
+    {
+        var layout = TextLayout.Layout(RichText.Parse("a\n  b"), 100f, 100f, 10f, Color.white, TextAnchor.UpperLeft, wrap: true, measurer: new FixedMeasurer());
+
+        Assert.Equal("  b", string.Concat(layout.Lines[1].Runs.Select(r => r.Text)));
+        Assert.Equal(30f, layout.Lines[1].Width, 3);
+    }
+
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
     [InlineData(TextAnchor.MiddleCenter, 35f, 44f)]
