@@ -23,6 +23,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     public Graphic? placeholder;
     public LineType lineType = LineType.SingleLine;
     public bool readOnly;
+
+    /// <summary>Shows the text's markup styled; off (the default), the markup shows as typed.</summary>
+    public bool richText;
     public UiEvent<string> onValueChanged = new();
     public UiEvent<string> onEndEdit = new();
 
@@ -203,7 +206,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     {
         if (textComponent is not null)
         {
-            textComponent.supportRichText = false;
+            textComponent.supportRichText = richText;
             textComponent.text = value;
         }
         ShowPlaceholder();
