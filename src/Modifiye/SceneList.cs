@@ -2,15 +2,16 @@ using Modifiye.Game.Scenes;
 
 namespace Modifiye;
 
-/// <summary>Every scene the game can load, registered in one place.</summary>
+/// <summary>Every scene the game can load, registered in one place. The game starts in the garage.</summary>
 public static class SceneList
 {
-    public static string StartScene => DemoScene.Name;
+    public static string StartScene => "Garage";
 
     public static void RegisterAll()
     {
-        Modifiye.Game.Scenes.GarageScenes.Register();
-        DemoScene.Register();
+        GarageScenes.Register();
+        DriveTestScene.Register();
         PaintScenes.Register();
+        DemoScene.Register();
     }
 }
