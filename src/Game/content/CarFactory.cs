@@ -76,6 +76,7 @@ public static class CarFactory
         var speakerRoot = parts.AddChild(nameof(ItemType.IcHoparlor));
         speakers.IcHoparlor = PartKit.Exclusive(speakerRoot, nameof(ItemType.IcHoparlor), PartCatalog.VariantCount(ItemType.IcHoparlor),
             (v, i) => InteriorParts.DoorSpeakers(kit, v, i));
+        CarFinishSlots.Wire(root, spec);
         return root;
     }
 

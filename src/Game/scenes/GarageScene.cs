@@ -35,6 +35,7 @@ public static partial class GarageScene
 
         var ui = BuildUi();
         main.backButton = ui.Back;
+        FinishPanels.Build(main);
 
         var select = new GameObject("VehicleSelect").AddComponent<VehicleSelect>();
         for (int id = 0; id < CarKeys.CarCount; id++) select.vehicles.Add(CarFactory.BuildTemplate(id));

@@ -17,12 +17,7 @@ public sealed class CarFinishSlotsTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private static GameObject Template(int id)
-    {
-        var t = CarFactory.BuildTemplate(id);
-        if (t.GetComponent<color_uygula>() is null) CarFinishSlots.Wire(t, CarCatalog.All[id]);
-        return t;
-    }
+    private static GameObject Template(int id) => CarFactory.BuildTemplate(id);
 
     private static int Variants(GameObject car, string kind) =>
         car.transform.Children.First(c => c.name == "Parts").Children.First(c => c.name == kind).childCount;
