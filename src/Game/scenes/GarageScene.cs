@@ -50,6 +50,7 @@ public static partial class GarageScene
         ui.ShopButton.onClick.AddListener(select.buyFromShop);
         main.vehicleSelect = select;
         ui.Shop.vehicleselect = select;
+        GaragePanels.Build(ui.Shop, select, manager);
     }
 
     private static Camera BuildCamera()
