@@ -158,7 +158,7 @@ public static class CarFinishSlots
         var blue = CarPalette.Lit("PlateBand", new Color(0.1f, 0.25f, 0.7f), 0.1f, 0.6f);
         PartKit.Mesh(plate, PartKit.Box(plateWidth, plateHeight, 0.008f, 0.004f), white, new Vector3(0, 0, 0.004f), name: "Board");
         PartKit.Mesh(plate, PartKit.Box(0.045f, plateHeight - 0.01f, 0.004f), blue, new Vector3(-plateWidth * 0.5f + 0.03f, 0, -0.001f), name: "Band");
-        return Label(plate, "PlateText", plateWidth - 0.06f, plateHeight, 0.02f, 78, new Color(0.05f, 0.05f, 0.06f), new Vector3(0, 0, -0.002f));
+        return Label(plate, "PlateText", plateWidth - 0.06f, plateHeight, 0.02f, 62, new Color(0.05f, 0.05f, 0.06f), new Vector3(0, -0.01f, -0.002f));
     }
 
     /// <summary>A sun-strip text across the top of the windscreen, or across the rear glass.</summary>

@@ -5,7 +5,7 @@ namespace Modifiye.Game.Content;
 
 /// <summary>
 /// The paint textures a player can choose, the same list on every car: plain, metal flake, carbon weave,
-/// racing stripes and camouflage. They are light, so the body colour tints them.
+/// twin racing stripes along the middle and camouflage. They are light, so the body colour tints them.
 /// </summary>
 public static class PaintTextures
 {
@@ -16,7 +16,7 @@ public static class PaintTextures
         Make("Plain", (_, _) => 1f),
         Make("Flake", (x, y) => 0.82f + 0.18f * Hash(x, y)),
         Make("Carbon", (x, y) => ((x / 4 + y / 4) % 2 == 0 ? 0.55f : 0.8f) + 0.1f * (((x + y) % 4) / 3f)),
-        Make("Stripes", (x, _) => x % 32 is >= 12 and < 20 ? 0.35f : 1f),
+        Make("Stripes", (_, y) => y is (>= 22 and < 29) or (>= 35 and < 42) ? 0.3f : 1f),
         Make("Camo", (x, y) => Blob(x, y) switch { < 0.33f => 0.45f, < 0.66f => 0.7f, _ => 1f }),
     });
 
