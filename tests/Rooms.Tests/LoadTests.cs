@@ -17,7 +17,7 @@ public sealed class LoadTests(ITestOutputHelper output)
 
     private sealed class Client
     {
-        public readonly RoomConnection Connection = new(manualMode: true);
+        public readonly RoomConnection Connection = new();
         public int Room, Actor, View, Seq;
         public readonly Dictionary<int, int> LastSeqFrom = new();
         public readonly Dictionary<int, int> CallsFrom = new();

@@ -1,3 +1,4 @@
+using Modifiye.Rooms.Server;
 using System.Numerics;
 using Modifiye.Rooms.Protocol;
 using Modifiye.Rooms.Wire;
@@ -227,5 +228,30 @@ public sealed class ServerTests : IDisposable
         var c = Peer("C").Join("R");
         a.Connection.Call(car, 0, "StillHere", []);
         c.WaitFor<RelayedCall>(m => m.Method == "StillHere");
+    }
+
+    [Fact]
+    public void Thousands_of_calls_back_and_forth_each_get_their_answer()
+    {
+        // a server of its own, so the rate limit of the one above does not apply
+        using var echo = new TestServer(o => new() { AppId = o.AppId, AppVersion = o.AppVersion, AllowedTemplates = o.AllowedTemplates, Log = o.Log, MessagesPerSecond = 100_000, MessageBurst = 100_000 });
+        using var a = TestPeer.Connect(echo.Port, "A").Ready().Create("Echo");
+        using var b = TestPeer.Connect(echo.Port, "B").Ready().Join("Echo");
+        int viewA = a.Spawn(), viewB = b.Spawn();
+        int answers = 0;
+        a.Connection.Received += m => { if (m is RelayedCall { Method: "Pong" }) answers++; };
+        b.Connection.Received += m => { if (m is RelayedCall { Method: "Ping" } c) b.Connection.Call(viewB, c.Sender, "Pong", c.Args); };
+        for (int i = 1; i <= 1000; i++)
+        {
+            a.Connection.Call(viewA, b.Actor, "Ping", [i]);
+            TestPeer.Until(() => answers == i, $"answer {i}", 2, a, b);
+        }
+    }
+
+    [Fact]
+    public void A_second_server_on_a_taken_port_does_not_start()
+    {
+        using var second = new RoomServer(TestServer.Options(log: null));
+        Assert.False(second.Start(System.Net.IPAddress.Loopback, server.Port));
     }
 }

@@ -8,23 +8,21 @@ namespace Modifiye.Rooms.Client;
 public enum ConnectionStatus { Disconnected, Connecting, Connected }
 
 /// <summary>
-/// The client end of the room service: one connection to one server. Nothing happens between calls to
-/// <see cref="Poll"/>: every event is raised from inside it, on the caller's thread. Operations throw
-/// <see cref="WireFormatException"/> when what they would send breaks the wire format.
+/// The client end of the room service: one connection to one server. It has no threads of its own:
+/// <see cref="Poll"/> receives, keeps the connection alive and raises every event on the caller's thread,
+/// and each operation sends at once. Operations throw <see cref="WireFormatException"/> when what they
+/// would send breaks the wire format.
 /// </summary>
 public sealed class RoomConnection : IDisposable
 {
     private readonly NetManager net;
-    private readonly bool manualMode;
     private readonly WireWriter writer = new(512);
     private readonly WireReader reader = new();
     private NetPeer? peer;
     private long lastManualUpdate = Environment.TickCount64;
 
-    /// <param name="manualMode">No network threads of its own: <see cref="Poll"/> also receives and sends.</param>
-    public RoomConnection(bool manualMode = false)
+    public RoomConnection()
     {
-        this.manualMode = manualMode;
         var listener = new EventBasedNetListener();
         listener.PeerConnectedEvent += p =>
         {
@@ -63,8 +61,7 @@ public sealed class RoomConnection : IDisposable
         if (Status != ConnectionStatus.Disconnected) throw new InvalidOperationException("already connected");
         if (!net.IsRunning)
         {
-            bool started = manualMode ? net.StartInManualMode(0) : net.Start();
-            if (!started) throw new InvalidOperationException("could not open a client socket");
+            if (!net.StartInManualMode(0)) throw new InvalidOperationException("could not open a client socket");
         }
         var w = new WireWriter();
         Codec.WriteConnectRequest(w, request);
@@ -85,21 +82,24 @@ public sealed class RoomConnection : IDisposable
 
     public void Disconnect()
     {
-        if (peer is not null) net.DisconnectPeer(peer);
+        if (peer is null) return;
+        net.DisconnectPeer(peer);
+        Flush();
     }
 
-    /// <summary>Receives what has arrived and raises the events; call it once per frame.</summary>
+    /// <summary>Receives what has arrived and raises the events; call it at least once per frame.</summary>
     public void Poll()
     {
         if (!net.IsRunning) return;
-        if (manualMode)
-        {
-            long now = Environment.TickCount64;
-            net.ManualUpdate(now - lastManualUpdate);
-            lastManualUpdate = now;
-        }
         net.PollEvents();
-        if (!manualMode) net.TriggerUpdate();
+        Flush();
+    }
+
+    private void Flush()
+    {
+        long now = Environment.TickCount64;
+        net.ManualUpdate(now - lastManualUpdate);
+        lastManualUpdate = now;
     }
 
     public void Dispose()
@@ -159,7 +159,7 @@ public sealed class RoomConnection : IDisposable
     {
         if (peer is null || Status != ConnectionStatus.Connected) throw new InvalidOperationException("not connected");
         peer.Send(writer.Buffer, 0, writer.Length, method);
-        if (!manualMode) net.TriggerUpdate();
+        Flush();
     }
 
     /// <summary>Sends bytes as they are (tests use it to send what the operations would refuse).</summary>
@@ -167,6 +167,7 @@ public sealed class RoomConnection : IDisposable
     {
         if (peer is null) throw new InvalidOperationException("not connected");
         peer.Send(data, method);
+        Flush();
     }
 
     /// <summary>The largest message that unreliable sequenced delivery carries in one datagram.</summary>
