@@ -4,6 +4,7 @@ using Modifiye.Engine.Prefs;
 using Modifiye.Engine.Rendering;
 using Modifiye.Game.Core;
 using Modifiye.Game.Garage;
+using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Finish;
 
@@ -12,13 +13,15 @@ namespace Modifiye.Game.Finish;
 /// frame the slots are painted from them and the store follows. Without a picker (the play scenes) the stored
 /// finish of <see cref="carID"/> is painted once at start; the online sync then drives the fields.
 /// </summary>
-public sealed class color_uygula : Component
+public sealed class color_uygula : Component, IVehicleFlagSource
 {
     public Pigmara? pigmara;
     public Main? main;
 
     /// <summary>Whether the vehicle carrying this is a car (false on the motorbike).</summary>
     public bool vehicle = true;
+
+    bool IVehicleFlagSource.vehicle => vehicle;
 
     public List<MeshRenderer?> colorMaterials = new();
     public List<int> materialIndices = new();
