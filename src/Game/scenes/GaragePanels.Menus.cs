@@ -67,7 +67,7 @@ public static partial class GaragePanels
     };
 
     private const int cellColumns = 5;
-    private const float cellWidth = 64f, cellHeight = 56f, cellGap = 6f;
+    private const float cellWidth = 64f, cellHeight = 56f, cellGap = 6f, cellsTop = 84f;
 
     /// <summary>
     /// A part panel: a cell per variant with its price label and lock (a button where the panel has variant
@@ -75,24 +75,29 @@ public static partial class GaragePanels
     /// </summary>
     private static GameObject BuildPartPanel(GameObject canvas, Menu menu, T_Shop shop, Arac_Denetleyici availability, GameObject menuFrame)
     {
-        var frame = Frame(canvas, menu.Name, menu.Title);
+        int count = PartCatalog.VariantCount(menu.Kind);
+        int rows = (count + cellColumns - 1) / cellColumns;
+        bool arrows = menu.Next is not null;
+        // Top to bottom: title, hint, the cells, the arrows, the back button.
+        float cellsEnd = cellsTop + rows * (cellHeight + cellGap);
+        float backTop = cellsEnd + (arrows ? 2 * cellGap + 46 : cellGap);
+        var frame = Frame(canvas, menu.Name, menu.Title, backTop + 44 + 16);
         UiBuild.Label(frame, "Hint", "Fiyatlar TL; kilitli parçalar satın alınır", new UiRect(UiAnchor.TopLeft, 18, -50, panelWidth - 36, 24),
             UiStyle.SmallFontSize - 2, color: UiStyle.TextMuted);
         var panel = menu.Add(frame);
         if (panel is ShownCarGroupedPanel byShownCar) byShownCar.arac_Denetleyici = availability;
 
-        int count = PartCatalog.VariantCount(menu.Kind);
         var locks = new GameObject[count];
         var labels = new Text[count];
         for (int i = 0; i < count; i++)
         {
-            var place = new UiRect(UiAnchor.TopLeft, 18 + i % cellColumns * (cellWidth + cellGap), -84 - i / cellColumns * (cellHeight + cellGap), cellWidth, cellHeight);
+            var place = new UiRect(UiAnchor.TopLeft, 18 + i % cellColumns * (cellWidth + cellGap), -cellsTop - i / cellColumns * (cellHeight + cellGap), cellWidth, cellHeight);
             int variant = i;
             GameObject cell = menu.Select is { } select
                 ? UiBuild.Button(frame, "Variant" + i, "", place, () => select(panel, variant)).gameObject
                 : UiBuild.Panel(frame, "Variant" + i, place, UiStyle.Button);
-            UiBuild.Label(cell, "Name", i == 0 ? "Stok" : CarKeys.Number(i), new UiRect(UiAnchor.Top, 0, -3, cellWidth - 6, 24),
-                UiStyle.SmallFontSize - 1, TextAnchor.MiddleCenter);
+            UiBuild.Label(cell, "Name", i == 0 ? "Stok" : CarKeys.Number(i), new UiRect(UiAnchor.TopLeft, 6, -3, cellWidth - 28, 24),
+                UiStyle.SmallFontSize - 2);
             labels[i] = UiBuild.Label(cell, "Price", "", new UiRect(UiAnchor.Bottom, 0, 3, cellWidth - 6, 22), UiStyle.SmallFontSize - 4,
                 TextAnchor.MiddleCenter, UiStyle.Accent);
             locks[i] = LockIcon(cell);
@@ -101,10 +106,11 @@ public static partial class GaragePanels
         stock.Locks = locks;
         stock.PriceTexts = labels;
 
-        if (menu.Prev is { } prev) UiBuild.Button(frame, "Prev", "◀", new UiRect(UiAnchor.BottomLeft, 18, 72, 100, 46), () => prev(panel));
-        if (menu.Next is { } next) UiBuild.Button(frame, "Next", "▶", new UiRect(UiAnchor.BottomRight, -18, 72, 100, 46), () => next(panel));
-        if (menu.Apply is { } apply) UiBuild.Button(frame, "Apply", "Seç", new UiRect(UiAnchor.Bottom, 0, 72, 120, 46), () => apply(panel), UiStyle.Accent);
-        var back = UiBuild.Button(frame, "Back", "Geri", new UiRect(UiAnchor.Bottom, 0, 16, 160, 44), () =>
+        float arrowsTop = -(cellsEnd + cellGap);
+        if (menu.Prev is { } prev) UiBuild.Button(frame, "Prev", "◀", new UiRect(UiAnchor.TopLeft, 18, arrowsTop, 100, 46), () => prev(panel));
+        if (menu.Next is { } next) UiBuild.Button(frame, "Next", "▶", new UiRect(UiAnchor.TopRight, -18, arrowsTop, 100, 46), () => next(panel));
+        if (menu.Apply is { } apply) UiBuild.Button(frame, "Apply", "Seç", new UiRect(UiAnchor.Top, 0, arrowsTop, 120, 46), () => apply(panel), UiStyle.Accent);
+        var back = UiBuild.Button(frame, "Back", "Geri", new UiRect(UiAnchor.Top, 0, -backTop, 160, 44), () =>
         {
             shop.ShowWindow(false);
             Close(frame, menuFrame);

@@ -74,4 +74,22 @@ public sealed class PurchaseRoadTests : GarageFixture
         Assert.True(Game.Widget<Modifiye.Engine.UI.Button>("MenuEgzoz").interactable);
         Game.AssertNoErrorsLogged();
     }
+
+    [Fact]
+    public void EveryCarShownInPlaceOfAnotherStaysOnTheTurntable()
+    {
+        LoadGarage(2);
+        var select = Game.Find<VehicleSelect>();
+        foreach (int car in new[] { 1, 2, 3, 4, 0, 11, 10, 9, 8, 7, 6, 5 })
+        {
+            select.NextCar(car);
+            float highest = 0f;
+            for (int f = 0; f < 45; f++)
+            {
+                Game.Frames(1);
+                highest = MathF.Max(highest, select.ShownCar!.transform.position.Y);
+            }
+            Assert.True(highest < 0.3f, $"car {car} rose to {highest} m");
+        }
+    }
 }
