@@ -1,6 +1,7 @@
 using Modifiye;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
+using Modifiye.Platform.Rooms;
 
 if (args.Length > 0 && args[0] == "server") return RoomHosting.RunServer(args[1..]);
 
@@ -20,6 +21,9 @@ Prefs.Open(dataDir);
 Application.DevMode = options.Dev;
 Application.IsHeadless = options.Headless;
 Log.Info($"Modifiye starting; data folder {dataDir}");
+
+GameSettings.Load(dataDir).ApplyTo(RoomClient.Settings);
+using var roomServer = RoomHosting.StartEmbeddedIfNeeded(RoomClient.Settings);
 
 int code;
 try

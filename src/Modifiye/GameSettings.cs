@@ -1,0 +1,47 @@
+using System.Text.Json;
+using Modifiye.Engine.Core;
+using Modifiye.Platform.Rooms;
+
+namespace Modifiye;
+
+/// <summary>
+/// The optional settings file settings.json in the data folder. Today it only says where the room service is:
+/// {"roomHost": "192.0.2.10", "roomPort": 5056}. Without a host the game embeds the service on loopback.
+/// A file that cannot be read is logged and ignored.
+/// </summary>
+public sealed record GameSettings
+{
+    public const string FileName = "settings.json";
+
+    public string? RoomHost { get; init; }
+    public int? RoomPort { get; init; }
+
+    private static readonly JsonSerializerOptions json = new() { PropertyNameCaseInsensitive = true };
+
+    public static GameSettings Load(string dataDir)
+    {
+        var path = Path.Combine(dataDir, FileName);
+        if (!File.Exists(path)) return new GameSettings();
+        try
+        {
+            var s = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), json) ?? new GameSettings();
+            if (s.RoomPort is { } port && (port < 1 || port > 65535))
+            {
+                Log.Warning($"{FileName}: roomPort {port} is not a port number; the default is used");
+                s = s with { RoomPort = null };
+            }
+            return s;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{FileName} could not be read and is ignored: {e.Message}");
+            return new GameSettings();
+        }
+    }
+
+    public void ApplyTo(RoomSettings rooms)
+    {
+        if (!string.IsNullOrWhiteSpace(RoomHost)) rooms.Host = RoomHost.Trim();
+        if (RoomPort is { } port) rooms.Port = port;
+    }
+}
