@@ -92,9 +92,9 @@ public static partial class GaragePanels
         a.kaput = Menu("FrontKaput");
     }
 
-    private static GameObject Frame(GameObject canvas, string name, string title)
+    private static GameObject Frame(GameObject canvas, string name, string title, float height = sideHeight)
     {
-        var panel = UiBuild.Panel(canvas, "Panel" + name, new UiRect(UiAnchor.TopLeft, 20, -84, panelWidth, sideHeight));
+        var panel = UiBuild.Panel(canvas, "Panel" + name, new UiRect(UiAnchor.TopLeft, 20, -84, panelWidth, height));
         UiBuild.Label(panel, "Title", title, new UiRect(UiAnchor.TopLeft, 18, -12, panelWidth - 36, 38), UiStyle.TitleFontSize - 4, color: UiStyle.Accent);
         panel.SetActive(false);
         return panel;
