@@ -7,17 +7,7 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static string AssemblyPath
-    {
-        get
-        {
-            var file = Path.Combine(AppContext.BaseDirectory, "game-path.txt");
-            if (!File.Exists(file)) throw new InvalidOperationException($"{file} is missing: build the test project so it records where the game is");
-            var path = File.ReadAllText(file).Trim();
-            if (!File.Exists(path)) throw new InvalidOperationException($"The game is not built at {path}");
-            return path;
-        }
-    }
+    public static string AssemblyPath => Modifiye.TestKit.BuiltGame.AssemblyPath;
 
     /// <summary>Runs `dotnet Modifiye.dll args`; <paramref name="display"/> null removes DISPLAY from its environment.</summary>
     public static Result Run(IEnumerable<string> args, string? display, TimeSpan timeout)
