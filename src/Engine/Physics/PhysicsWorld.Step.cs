@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     public void FixedStep(float dt)
     {
         if (disposed || dt <= 0f) return;
+        DropDestroyed();
         SyncStructure();
         foreach (var b in bodies)
         {
@@ -44,6 +45,19 @@ public sealed partial class PhysicsWorld
 
         RunTriggers();
         RunContacts();
+    }
+
+    /// <summary>
+    /// A destroyed object counts as gone at once, so it leaves the simulation before the next step rather
+    /// than at the end of its frame (a car replaced at start would otherwise collide with its successor).
+    /// </summary>
+    private void DropDestroyed()
+    {
+        foreach (var b in bodies.ToArray())
+            if (b.Owner is { IsAlive: false } rb) RemoveBody(rb);
+        foreach (var rec in colliderOrder.ToArray())
+            if (!rec.Collider.IsAlive) RemoveCollider(rec.Collider);
+        wheels.RemoveAll(w => !w.IsAlive);
     }
 
     private static void PrepareBody(BodyRecord b, float dt)

@@ -108,12 +108,9 @@ public sealed class VehicleSelect : Component
     }
 
     // Replaces the car on show by a new instance of vehicles[ID]; only this chooser's own instance is
-    // destroyed, never some other object that happens to carry the car tag. It is switched off first, so
-    // its body leaves the physics at once instead of at the end of the frame, where the next fixed step
-    // would find the two cars inside each other and throw the new one into the air.
+    // destroyed, never some other object that happens to carry the car tag.
     private void ShowCar()
     {
-        if (EngineObject.Alive(shown)) shown!.SetActive(false);
         EngineObject.Destroy(shown);
         var template = vehicles[ID];
         shown = point is null

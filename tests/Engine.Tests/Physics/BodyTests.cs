@@ -55,6 +55,25 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void ADestroyedFloorStopsHoldingABoxInTheVeryNextStep()
+    {
+        using var h = SceneHarness.InMemory();
+        GameObject floor = null!;
+        Rigidbody box = null!;
+        h.Build(_ =>
+        {
+            floor = Ground();
+            box = Box("Crate", new Vector3(0f, 0.5f, 0f));
+        });
+        h.Advance(1f, 0.02f);
+        Assert.True(MathF.Abs(box.velocity.Y) < 0.05f);
+
+        EngineObject.Destroy(floor);
+        h.Frames(1, 0.04f); // two fixed steps, both before the frame's end removes the floor
+        Assert.True(box.velocity.Y < -0.2f, $"the box still rests on a destroyed floor (vy = {box.velocity.Y})");
+    }
+
+    [Fact]
     public void ForcesActByModeAndAtAPointTheyAlsoTurn()
     {
         using var h = SceneHarness.InMemory();
