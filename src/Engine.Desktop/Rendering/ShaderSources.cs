@@ -111,10 +111,10 @@ internal static class ShaderSources
             float g = (ndv / (ndv * (1.0 - k) + k)) * (ndl / (ndl * (1.0 - k) + k));
             // Rounding can push a dot of unit vectors past 1; pow of a negative is undefined.
             vec3 f = f0 + (1.0 - f0) * pow(clamp(1.0 - dot(h, v), 0.0, 1.0), 5.0);
-            vec3 spec = d * g * f / (4.0 * ndv * ndl + 1e-4);
+            vec3 specular = d * g * f / (4.0 * ndv * ndl + 1e-4);
             vec3 kd = (1.0 - f) * (1.0 - metallic);
             // Scaled so a white light of intensity 1 lights a white wall facing it to white.
-            return (kd * albedo + spec * PI) * radiance * ndl;
+            return (kd * albedo + specular * PI) * radiance * ndl;
         }
 
         void main()

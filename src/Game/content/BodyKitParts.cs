@@ -17,7 +17,7 @@ internal static class BodyKitParts
 
     public static void Roof(PartKit k, GameObject v, int i)
     {
-        var s = k.Spec;
+        var s = k.Design;
         float zf = s.Glass[1].X - 0.05f, zr = s.Glass[2].X + 0.05f, len = zf - zr, zm = (zf + zr) * 0.5f;
         float y = k.Shape.RoofTopY(zm), half = k.Shape.GlassHalfWidth(y) - 0.06f;
         switch (i)
@@ -57,7 +57,7 @@ internal static class BodyKitParts
 
     public static void Mirror(PartKit k, GameObject v, int i, float side)
     {
-        var s = k.Spec;
+        var s = k.Design;
         float y = s.BeltFrontY + 0.1f, z = s.Glass[0].X - 0.22f;
         float x = side * (k.Shape.HalfWidth(s.BeltFrontY) + 0.06f);
         var body = k.Pal.Paint;
@@ -100,7 +100,7 @@ internal static class BodyKitParts
 
     public static void Skirt(PartKit k, GameObject v, int i, float side)
     {
-        var s = k.Spec;
+        var s = k.Design;
         float z0 = s.RearAxle + s.WheelRadius + 0.1f, z1 = s.FrontAxle - s.WheelRadius - 0.1f, zm = (z0 + z1) * 0.5f, len = z1 - z0;
         float x = side * (s.Width * 0.5f - 0.02f), y = s.Clearance + 0.05f;
         switch (i)
@@ -132,7 +132,7 @@ internal static class BodyKitParts
     {
         var (w, h, taper, strip) = flaps[i];
         if (w <= 0f) return;
-        var s = k.Spec;
+        var s = k.Design;
         float x = side * (s.Track * 0.5f);
         foreach (float axle in new[] { s.FrontAxle, s.RearAxle })
         {
@@ -145,7 +145,7 @@ internal static class BodyKitParts
 
     public static void SideWindows(PartKit k, GameObject v, int i)
     {
-        var s = k.Spec;
+        var s = k.Design;
         var g = s.Glass;
         switch (i)
         {
@@ -177,7 +177,7 @@ internal static class BodyKitParts
 
     public static void Visor(PartKit k, GameObject v, int i)
     {
-        var s = k.Spec;
+        var s = k.Design;
         var g = s.Glass;
         float y = k.Shape.RoofTopY(g[1].X - 0.02f), half = k.Shape.GlassHalfWidth(y);
         switch (i)
@@ -199,7 +199,7 @@ internal static class BodyKitParts
     /// <summary>Front antenna on the front wing, left side.</summary>
     public static void FrontAntenna(PartKit k, GameObject v, int i)
     {
-        var s = k.Spec;
+        var s = k.Design;
         float z = s.Glass[0].X + 0.12f, x = -(k.Shape.HalfWidth(s.BeltFrontY) - 0.1f), y = k.Shape.TopY(z);
         Whips(k, v, i, new Vector3(x, y, z), i == 2 ? 2 : 1, i == 0 ? 0.22f : 0.9f, tilt: -8f);
     }
@@ -207,7 +207,7 @@ internal static class BodyKitParts
     /// <summary>Rear antenna on the roof's trailing edge.</summary>
     public static void RearAntenna(PartKit k, GameObject v, int i)
     {
-        var s = k.Spec;
+        var s = k.Design;
         float z = s.Glass[2].X + 0.12f, y = k.Shape.RoofTopY(z);
         if (i == 2)
         {

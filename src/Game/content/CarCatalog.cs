@@ -13,7 +13,7 @@ public static class CarCatalog
         return pts;
     }
 
-    public static readonly IReadOnlyList<CarSpec> All = new CarSpec[]
+    public static readonly IReadOnlyList<CarDesign> All = new CarDesign[]
     {
         new(0, BodyStyle.Hatchback, 3.95f, 1.74f, 0.17f, 0.31f, 1.28f, -1.22f,
             P(1.96f, 0.27f, 1.99f, 0.52f, 1.92f, 0.70f, 1.55f, 0.80f, 0.75f, 0.90f, -1.84f, 0.98f, -1.95f, 0.86f, -1.97f, 0.30f),

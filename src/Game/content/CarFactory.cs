@@ -8,7 +8,7 @@ using Modifiye.Platform.Vehicles;
 namespace Modifiye.Game.Content;
 
 /// <summary>
-/// Builds a garage car from its <see cref="CarSpec"/>: the painted body with its arches, the glasshouse
+/// Builds a garage car from its <see cref="CarDesign"/>: the painted body with its arches, the glasshouse
 /// and pillars, lamps, cabin, four wheels, and every variant of every part kind wired into the car's
 /// part model and its interior-speaker holder.
 /// </summary>
@@ -20,13 +20,13 @@ public static class CarFactory
     /// <summary>A car template (in no scene), named "Car&lt;id&gt;".</summary>
     public static GameObject BuildTemplate(int carID) => Build(GameObject.CreateTemplate(CarKeys.Suffixed("Car", carID)), CarCatalog.All[carID]);
 
-    public static GameObject Build(GameObject root, CarSpec spec)
+    public static GameObject Build(GameObject root, CarDesign design)
     {
         root.tag = CarTag;
-        var shape = new CarShape(spec);
-        var kit = new PartKit(shape, new CarPalette(spec.Paint));
+        var shape = new CarShape(design);
+        var kit = new PartKit(shape, new CarPalette(design.Paint));
         var model = root.AddComponent<Yeni_Modifiye>();
-        model.carID = spec.Id;
+        model.carID = design.Id;
         model.CanvasMobileDrag = root.AddChild("CanvasMobileDrag");
 
         BuildBody(kit, root.AddChild("Bodywork"));
@@ -69,20 +69,20 @@ public static class CarFactory
         Grouped(ItemType.Karlik, 2, BodyKitParts.Flaps);
         BuildRims(kit, model, wheels);
 
-        Rig(root, spec, wheels);
+        Rig(root, design, wheels);
 
         var speakers = root.AddComponent<T_IcHoparlor>();
-        speakers.carID = spec.Id;
+        speakers.carID = design.Id;
         var speakerRoot = parts.AddChild(nameof(ItemType.IcHoparlor));
         speakers.IcHoparlor = PartKit.Exclusive(speakerRoot, nameof(ItemType.IcHoparlor), PartCatalog.VariantCount(ItemType.IcHoparlor),
             (v, i) => InteriorParts.DoorSpeakers(kit, v, i));
-        CarFinishSlots.Wire(root, spec);
+        CarFinishSlots.Wire(root, design);
         return root;
     }
 
     private static void BuildBody(PartKit k, GameObject body)
     {
-        var s = k.Spec;
+        var s = k.Design;
         PartKit.Mesh(body, k.Shape.BodyMesh(), k.Pal.Paint, Vector3.Zero, name: "Shell");
         PartKit.Mesh(body, k.Shape.GlassMesh(), k.Pal.Glass, Vector3.Zero, name: "Glass");
         PartKit.Mesh(body, k.Shape.FrameMesh(), s.Style == BodyStyle.OffRoader ? k.Pal.Trim : k.Pal.Paint, Vector3.Zero, name: "Frame");
@@ -123,7 +123,7 @@ public static class CarFactory
 
     private static GameObject[] BuildWheels(PartKit k, GameObject root)
     {
-        var s = k.Spec;
+        var s = k.Design;
         var tyre = RimParts.Tyre(s);
         var disc = Meshes.Cylinder(RimParts.RimRadius(s) * 0.8f, 0.03f, 24, MeshAxis.X);
         var names = new[] { "WheelFL", "WheelFR", "WheelRL", "WheelRR" };
@@ -148,10 +148,10 @@ public static class CarFactory
     /// The drivable rig: rigid body, body box, four ray-cast wheels posing the wheel hubs, the car controller.
     /// A car out of its template stands inert until a play scene registers it as controllable.
     /// </summary>
-    private static void Rig(GameObject root, CarSpec s, GameObject[] wheels)
+    private static void Rig(GameObject root, CarDesign s, GameObject[] wheels)
     {
         float length = s.FrontZ - s.RearZ;
-        var physics = new KVD_CarSpec
+        var physics = new KVD_CarBuild
         {
             mass = 900f + 130f * length,
             wheelBase = s.FrontAxle - s.RearAxle,

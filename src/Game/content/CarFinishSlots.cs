@@ -16,37 +16,37 @@ public static class CarFinishSlots
 {
     private const float plateWidth = 0.52f, plateHeight = 0.115f, labelScale = 0.001f;
 
-    public static void Wire(GameObject root, CarSpec spec)
+    public static void Wire(GameObject root, CarDesign design)
     {
         var all = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         // The car's own palette materials, by the names the palette gives them.
         bool Is(Material m, params string[] names) => names.Contains(m.name);
 
         var body = root.AddComponent<color_uygula>();
-        body.carID = spec.Id;
+        body.carID = design.Id;
         body.vehicle = true;
         body.availableTextures = PaintTextures.All.Cast<Texture?>().ToList();
         AddSlots(all, m => Is(m, "Paint"), body.colorMaterials, body.materialIndices);
 
         var rims = root.AddComponent<jant_boya>();
-        rims.carID = spec.Id;
+        rims.carID = design.Id;
         AddSlots(Under(root, "Wheels").Where(r => Ancestors(r).Any(a => a.name.StartsWith("Ring_", StringComparison.Ordinal))),
             m => m.name.StartsWith("Rim", StringComparison.Ordinal), rims.colorMaterials, rims.materialIndices);
 
         var cabin = root.transform.Children.FirstOrDefault(c => c.name == "Cabin")?.gameObject ?? root.AddChild("Cabin");
         var inside = root.AddComponent<ic_boya>();
-        inside.carID = spec.Id;
+        inside.carID = design.Id;
         AddSlots(Under(root, "Cabin"), m => Is(m, "Interior"), inside.colorMaterials, inside.materialIndices);
         AddSlots(Under(root, "Parts/Koltuk"), m => Is(m, "Fabric", "Leather"),
             inside.colorMaterials, inside.materialIndices);
-        inside.lights = new() { CabinLight(cabin, spec, "InteriorLightFront", 0.35f), CabinLight(cabin, spec, "InteriorLightRear", -0.45f) };
+        inside.lights = new() { CabinLight(cabin, design, "InteriorLightFront", 0.35f), CabinLight(cabin, design, "InteriorLightRear", -0.45f) };
 
         var glass = root.AddComponent<cam_boya>();
-        glass.ID = spec.Id;
+        glass.ID = design.Id;
         AddSlots(all, m => Is(m, "Glass"), glass.colorMaterials, glass.materialIndices);
-        glass.lights = new() { CabinLight(cabin, spec, "GlassLightFront", 0.7f, 1.1f), CabinLight(cabin, spec, "GlassLightRear", -0.9f, 1.1f) };
+        glass.lights = new() { CabinLight(cabin, design, "GlassLightFront", 0.7f, 1.1f), CabinLight(cabin, design, "GlassLightRear", -0.9f, 1.1f) };
 
-        var leds = Underglow(root, spec);
+        var leds = Underglow(root, design);
         var ledPaint = root.AddComponent<colorLedler>();
         ledPaint.colorMaterials = leds.Cast<MeshRenderer?>().ToList();
         ledPaint.materialIndices = leds.Select(_ => 0).ToList();
@@ -55,16 +55,16 @@ public static class CarFinishSlots
         var stripe = new Material { name = "Stripe", color = PaletteColours.All[0] };
         stripe.SetFloat("_Metallic", 0.3f);
         stripe.SetFloat("_Smoothness", 0.75f);
-        Stripes(root, spec, stripe);
+        Stripes(root, design, stripe);
         var loader = root.AddComponent<ColorLoader>();
         loader.Colors = PaletteColours.All.ToList();
         loader.mat = stripe;
-        loader.CarID = spec.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        loader.CarID = design.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         var plate = root.AddComponent<Plaka>();
         plate.plakalar = Plates(root, "Parts/FrontBumper", front: true).Concat(Plates(root, "Parts/RearBumper", front: false)).ToList();
-        root.AddComponent<On_Cam_Yazi>().yazilar = new() { WindowText(root, spec, front: true) };
-        root.AddComponent<Arka_Cam_Yazi>().yazilar = new() { WindowText(root, spec, front: false) };
+        root.AddComponent<On_Cam_Yazi>().yazilar = new() { WindowText(root, design, front: true) };
+        root.AddComponent<Arka_Cam_Yazi>().yazilar = new() { WindowText(root, design, front: false) };
     }
 
     /// <summary>Every slot of the renderers whose material matches, one list entry per slot.</summary>
@@ -93,7 +93,7 @@ public static class CarFinishSlots
     }
 
     // A small warm light under the roof; the appliers set its colour and intensity.
-    private static Light CabinLight(GameObject cabin, CarSpec s, string name, float along, float range = 0.9f)
+    private static Light CabinLight(GameObject cabin, CarDesign s, string name, float along, float range = 0.9f)
     {
         float z = Mathf.Lerp(s.Glass[2].X, s.Glass[1].X, 0.5f + along * 0.5f);
         var go = cabin.AddChild(name, new Vector3(0, s.RoofY - 0.18f, z));
@@ -105,7 +105,7 @@ public static class CarFinishSlots
     }
 
     // Two LED bars under the sills, between the wheel arches.
-    private static List<MeshRenderer> Underglow(GameObject root, CarSpec s)
+    private static List<MeshRenderer> Underglow(GameObject root, CarDesign s)
     {
         var node = root.AddChild("Underglow");
         var mat = new Material { name = "Led", color = Color.clear };
@@ -121,7 +121,7 @@ public static class CarFinishSlots
     }
 
     // A thin stripe along each flank at the beltline, in the car's palette colour.
-    private static void Stripes(GameObject root, CarSpec s, Material stripe)
+    private static void Stripes(GameObject root, CarDesign s, Material stripe)
     {
         var shape = new CarShape(s);
         var node = root.AddChild("Stripes");
@@ -162,7 +162,7 @@ public static class CarFinishSlots
     }
 
     /// <summary>A sun-strip text across the top of the windscreen, or across the rear glass.</summary>
-    private static Text WindowText(GameObject root, CarSpec s, bool front)
+    private static Text WindowText(GameObject root, CarDesign s, bool front)
     {
         var g = s.Glass;
         var (a, b) = front ? (g[0], g[1]) : (g[3], g[2]);

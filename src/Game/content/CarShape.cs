@@ -12,35 +12,35 @@ public sealed class CarShape
     public const float RoofThickness = 0.05f;
     private const float archGap = 0.05f;
 
-    public CarShape(CarSpec spec)
+    public CarShape(CarDesign design)
     {
-        Spec = spec;
-        Outline = BuildOutline(spec);
+        Design = design;
+        Outline = BuildOutline(design);
     }
 
-    public CarSpec Spec { get; }
+    public CarDesign Design { get; }
 
     /// <summary>The closed body outline in (forward, up).</summary>
     public IReadOnlyList<Vector2> Outline { get; }
 
     /// <summary>How far the glasshouse narrows from the beltline to the roof (fraction of its width).</summary>
-    public float Tumblehome => Spec.Boxy ? 0.06f : 0.16f;
+    public float Tumblehome => Design.Boxy ? 0.06f : 0.16f;
 
     /// <summary>Half the body width at height <paramref name="y"/>: the sides curve in a little above the belt.</summary>
-    public float HalfWidth(float y) => Spec.Width * 0.5f * (y > Spec.BeltFrontY ? 1f - Tumblehome * Taper(y) : 1f);
+    public float HalfWidth(float y) => Design.Width * 0.5f * (y > Design.BeltFrontY ? 1f - Tumblehome * Taper(y) : 1f);
 
     /// <summary>Half the glasshouse width at height <paramref name="y"/>.</summary>
-    public float GlassHalfWidth(float y) => Spec.GlassWidth * 0.5f * (1f - Tumblehome * Taper(y));
+    public float GlassHalfWidth(float y) => Design.GlassWidth * 0.5f * (1f - Tumblehome * Taper(y));
 
-    private float Taper(float y) => Math.Clamp((y - Spec.BeltFrontY) / MathF.Max(0.1f, Spec.RoofY - Spec.BeltFrontY), 0f, 1f);
+    private float Taper(float y) => Math.Clamp((y - Design.BeltFrontY) / MathF.Max(0.1f, Design.RoofY - Design.BeltFrontY), 0f, 1f);
 
     /// <summary>Height of the body's upper surface at <paramref name="z"/> (bonnet, belt, boot).</summary>
-    public float TopY(float z) => Highest(Spec.Top, z) ?? Spec.Clearance;
+    public float TopY(float z) => Highest(Design.Top, z) ?? Design.Clearance;
 
     /// <summary>Height of the roof's upper surface at <paramref name="z"/>, or the body top outside the roof.</summary>
     public float RoofTopY(float z)
     {
-        var g = Spec.Glass;
+        var g = Design.Glass;
         float front = g[1].X, rear = g[2].X;
         if (z > front || z < rear) return TopY(z);
         float t = (z - rear) / MathF.Max(1e-3f, front - rear);
@@ -48,25 +48,25 @@ public sealed class CarShape
     }
 
     /// <summary>The body's front-most point at height <paramref name="y"/> (falls back to the nose).</summary>
-    public float FrontAt(float y) => Extreme(Spec.Top, y, front: true) ?? Spec.FrontZ;
+    public float FrontAt(float y) => Extreme(Design.Top, y, front: true) ?? Design.FrontZ;
 
-    public float RearAt(float y) => Extreme(Spec.Top, y, front: false) ?? Spec.RearZ;
+    public float RearAt(float y) => Extreme(Design.Top, y, front: false) ?? Design.RearZ;
 
-    public Mesh BodyMesh() => TaperSides(Meshes.ExtrudedProfile(Outline, Spec.Width, bevel: 0.07f, bevelSegments: 3, smoothAngle: 40f), body: true);
+    public Mesh BodyMesh() => TaperSides(Meshes.ExtrudedProfile(Outline, Design.Width, bevel: 0.07f, bevelSegments: 3, smoothAngle: 40f), body: true);
 
     /// <summary>The glasshouse, sunk a little into the body so no gap shows at the beltline.</summary>
     public Mesh GlassMesh()
     {
-        var g = Spec.Glass;
+        var g = Design.Glass;
         var pts = new[] { g[0] - new Vector2(0, 0.03f), g[1], g[2], g[3] - new Vector2(0, 0.03f) };
-        return TaperSides(Meshes.ExtrudedProfile(pts, Spec.GlassWidth, bevel: 0.03f, bevelSegments: 2), body: false);
+        return TaperSides(Meshes.ExtrudedProfile(pts, Design.GlassWidth, bevel: 0.03f, bevelSegments: 2), body: false);
     }
 
     /// <summary>Roof panel and the A, B and C pillars, standing a little proud of the glass on both sides.</summary>
     public Mesh FrameMesh()
     {
-        var g = Spec.Glass;
-        float w = Spec.GlassWidth + 0.025f;
+        var g = Design.Glass;
+        float w = Design.GlassWidth + 0.025f;
         var parts = new List<MeshPart>
         {
             new(Meshes.ExtrudedProfile(new[] { g[1] + new Vector2(0.03f, -0.02f), g[2] + new Vector2(-0.03f, -0.02f),
@@ -75,10 +75,10 @@ public sealed class CarShape
         var pillars = new List<(Vector2 A, Vector2 B, float Thickness)>
         {
             (g[0], g[1], 0.07f),
-            (g[2], g[3], Spec.Boxy ? 0.09f : 0.11f),
+            (g[2], g[3], Design.Boxy ? 0.09f : 0.11f),
         };
-        if (Spec.BPillar < g[1].X - 0.1f && Spec.BPillar > g[2].X + 0.1f)
-            pillars.Add((new Vector2(Spec.BPillar, g[0].Y - 0.02f), new Vector2(Spec.BPillar, RoofTopY(Spec.BPillar) - 0.02f), 0.08f));
+        if (Design.BPillar < g[1].X - 0.1f && Design.BPillar > g[2].X + 0.1f)
+            pillars.Add((new Vector2(Design.BPillar, g[0].Y - 0.02f), new Vector2(Design.BPillar, RoofTopY(Design.BPillar) - 0.02f), 0.08f));
         foreach (var (a, b, thickness) in pillars)
         {
             var strip = Strip(a, b, thickness, 0.06f);
@@ -101,7 +101,7 @@ public sealed class CarShape
         var v = mesh.vertices.ToArray();
         for (int i = 0; i < v.Length; i++)
         {
-            float half = body ? HalfWidth(v[i].Y) / (Spec.Width * 0.5f) : GlassHalfWidth(v[i].Y) / (Spec.GlassWidth * 0.5f);
+            float half = body ? HalfWidth(v[i].Y) / (Design.Width * 0.5f) : GlassHalfWidth(v[i].Y) / (Design.GlassWidth * 0.5f);
             v[i].X *= half;
         }
         var tris = new int[mesh.subMeshCount][];
@@ -111,7 +111,7 @@ public sealed class CarShape
         return result;
     }
 
-    private static List<Vector2> BuildOutline(CarSpec s)
+    private static List<Vector2> BuildOutline(CarDesign s)
     {
         var pts = new List<Vector2>(s.Top);
         // Bottom edge from the tail to the nose, arching over each wheel.

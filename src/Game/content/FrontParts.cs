@@ -11,7 +11,7 @@ internal static class FrontParts
 
     public static void Bumper(PartKit k, GameObject v, int i)
     {
-        var s = k.Spec;
+        var s = k.Design;
         float y = k.BumperY, z = k.Shape.FrontAt(y) - 0.1f, w = s.Width + 0.03f;
         float depth = i == 2 ? 0.34f : 0.28f, height = i == 1 ? 0.26f : 0.22f;
         PartKit.Mesh(v, PartKit.Box(w, height, depth, 0.07f), s.Style == BodyStyle.Classic && i == 0 ? k.Pal.Chrome : k.Pal.Paint,
@@ -63,7 +63,7 @@ internal static class FrontParts
     public static void Grille(PartKit k, GameObject v, int i, float _)
     {
         var g = grilles[i];
-        var s = k.Spec;
+        var s = k.Design;
         float y = k.BumperY + 0.11f + g.Height * 0.5f;
         float z = k.Shape.FrontAt(y) - 0.015f, w = s.Width * g.Width, h = g.Height;
         var bar = g.Finish switch { 0 => k.Pal.Chrome, 1 => k.Pal.Trim, _ => k.Pal.Paint };
@@ -114,7 +114,7 @@ internal static class FrontParts
 
     public static void Headlight(PartKit k, GameObject v, int i, float side)
     {
-        var s = k.Spec;
+        var s = k.Design;
         float y = k.BumperY + 0.22f, x = side * (s.Width * 0.5f - 0.24f);
         float z = k.Shape.FrontAt(y) - 0.04f;
         var lamp = k.Pal.HeadLamp;
@@ -148,7 +148,7 @@ internal static class FrontParts
 
     public static void Bonnet(PartKit k, GameObject v, int i, float _)
     {
-        var s = k.Spec;
+        var s = k.Design;
         float z0 = s.Glass[0].X + 0.15f, z1 = s.Top[3].X - 0.05f;
         float zm = (z0 + z1) * 0.5f, len = MathF.Max(0.3f, z1 - z0);
         Vector3 On(float x, float z, float lift) => new(x, k.Shape.TopY(z) + lift, z);

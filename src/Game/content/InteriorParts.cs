@@ -9,14 +9,14 @@ internal static class InteriorParts
 {
     public const int Count = 3;
 
-    private static float DashZ(PartKit k) => k.Spec.Glass[0].X - 0.12f;
-    private static float DashY(PartKit k) => k.Spec.BeltFrontY + 0.02f;
-    private static float FloorY(PartKit k) => k.Spec.Clearance + 0.12f;
+    private static float DashZ(PartKit k) => k.Design.Glass[0].X - 0.12f;
+    private static float DashY(PartKit k) => k.Design.BeltFrontY + 0.02f;
+    private static float FloorY(PartKit k) => k.Design.Clearance + 0.12f;
     private static float SeatZ(PartKit k) => DashZ(k) - 0.85f;
 
     public static void Dashboard(PartKit k, GameObject cabin)
     {
-        var s = k.Spec;
+        var s = k.Design;
         PartKit.Mesh(cabin, PartKit.Box(s.GlassWidth - 0.06f, 0.2f, 0.4f, 0.06f), k.Pal.Interior, new Vector3(0, DashY(k) - 0.08f, DashZ(k) + 0.05f), name: "Dashboard");
         PartKit.Mesh(cabin, PartKit.Box(0.22f, 0.35f, 0.5f, 0.04f), k.Pal.Interior, new Vector3(0, FloorY(k) + 0.17f, DashZ(k) - 0.35f), name: "Console");
     }
@@ -37,7 +37,7 @@ internal static class InteriorParts
                         new Vector3(x + side * 0.22f, y + backH * 0.45f, z - 0.25f), PartKit.Pitch(-12f), "Bolster");
             if (i == 2) PartKit.Mesh(v, Meshes.Cylinder(0.05f, 0.13f, 12, MeshAxis.Z), k.Pal.Rubber, new Vector3(x, y + backH * 0.85f, z - 0.3f), name: "HarnessSlot");
         }
-        PartKit.Mesh(v, PartKit.Box(k.Spec.GlassWidth - 0.2f, 0.5f, 0.14f, 0.05f), mat, new Vector3(0, FloorY(k) + 0.45f, SeatZ(k) - 0.95f), PartKit.Pitch(-10f), "RearBench");
+        PartKit.Mesh(v, PartKit.Box(k.Design.GlassWidth - 0.2f, 0.5f, 0.14f, 0.05f), mat, new Vector3(0, FloorY(k) + 0.45f, SeatZ(k) - 0.95f), PartKit.Pitch(-10f), "RearBench");
     }
 
     public static void Steer(PartKit k, GameObject v, int i)
@@ -83,7 +83,7 @@ internal static class InteriorParts
 
     public static void RearSpeakers(PartKit k, GameObject v, int i)
     {
-        var s = k.Spec;
+        var s = k.Design;
         float z = s.Glass[3].X + 0.2f, y = k.Shape.TopY(z) + 0.02f;
         if (i == 2)
         {
@@ -103,7 +103,7 @@ internal static class InteriorParts
     /// <summary>Door speakers, low on the inside of both front doors.</summary>
     public static void DoorSpeakers(PartKit k, GameObject v, int i)
     {
-        var s = k.Spec;
+        var s = k.Design;
         float r = i switch { 0 => 0.06f, 1 => 0.05f, _ => 0.1f };
         foreach (float side in new[] { -1f, 1f })
         {
@@ -116,7 +116,7 @@ internal static class InteriorParts
     /// <summary>Gauge set 0: the cluster behind the wheel; set 1: an A-pillar pod; set 2: on the centre console.</summary>
     public static void Gauges(PartKit k, GameObject v, int set, int i)
     {
-        var s = k.Spec;
+        var s = k.Design;
         Vector3 origin; Vector3 step; float r;
         switch (set)
         {

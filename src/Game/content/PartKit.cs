@@ -15,14 +15,14 @@ internal sealed class PartKit
     }
 
     public CarShape Shape { get; }
-    public CarSpec Spec => Shape.Spec;
+    public CarDesign Design => Shape.Design;
     public CarPalette Pal { get; }
 
     /// <summary>Height of the middle of the bumpers.</summary>
-    public float BumperY => Spec.Clearance + 0.16f;
+    public float BumperY => Design.Clearance + 0.16f;
 
     /// <summary>Driver's side: left-hand drive, so the driver sits at -X.</summary>
-    public float DriverX => -Spec.Width * 0.21f;
+    public float DriverX => -Design.Width * 0.21f;
 
     public static GameObject Node(GameObject parent, string name, Vector3 position = default) => parent.AddChild(name, position);
 

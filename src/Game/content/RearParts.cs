@@ -13,7 +13,7 @@ internal static class RearParts
 
     public static void Bumper(PartKit k, GameObject v, int i)
     {
-        var s = k.Spec;
+        var s = k.Design;
         float y = k.BumperY, z = k.Shape.RearAt(y) + 0.1f, w = s.Width + 0.03f;
         float depth = 0.26f, height = i == 2 ? 0.26f : 0.22f;
         PartKit.Mesh(v, PartKit.Box(w, height, depth, 0.07f), s.Style == BodyStyle.Classic && i == 0 ? k.Pal.Chrome : k.Pal.Paint,
@@ -45,7 +45,7 @@ internal static class RearParts
 
     public static void Exhaust(PartKit k, GameObject v, int i)
     {
-        var s = k.Spec;
+        var s = k.Design;
         float y = s.Clearance + 0.06f, z = k.Shape.RearAt(k.BumperY) - 0.02f;
         void Pipe(float x, float r, float len = 0.25f, float sy = 1f)
         {
@@ -68,7 +68,7 @@ internal static class RearParts
     /// <summary>Spoilers sit on the boot lid, or at the roof's trailing edge on cars with a tailgate.</summary>
     public static void Spoiler(PartKit k, GameObject v, int i, float _)
     {
-        var s = k.Spec;
+        var s = k.Design;
         bool tailgate = s.Glass[3].X - s.RearZ < 0.35f;
         float z = tailgate ? s.Glass[2].X - 0.08f : s.RearZ + 0.2f;
         float y = tailgate ? k.Shape.RoofTopY(s.Glass[2].X) - 0.01f : k.Shape.TopY(s.RearZ + 0.2f);

@@ -30,20 +30,20 @@ internal static class RimParts
     public static int Count => designs.Length;
 
     /// <summary>The tyre of a wheel: outer radius as the wheel's, sidewall about a third of it.</summary>
-    public static Mesh Tyre(CarSpec s)
+    public static Mesh Tyre(CarDesign s)
     {
         float wall = s.WheelRadius * 0.3f;
         float m = wall * 0.5f;
         return Meshes.Torus(s.WheelRadius - m, m, 40, 14, MeshAxis.X, s.TyreWidth / (2f * m));
     }
 
-    public static float RimRadius(CarSpec s) => s.WheelRadius * 0.7f;
+    public static float RimRadius(CarDesign s) => s.WheelRadius * 0.7f;
 
     /// <summary>Builds rim <paramref name="design"/> under a wheel node; its face looks along +X (the node turns it outward).</summary>
     public static void Build(PartKit kit, GameObject node, int design)
     {
         var d = designs[design];
-        var s = kit.Spec;
+        var s = kit.Design;
         float r = RimRadius(s), width = s.TyreWidth * 0.92f * d.Width;
         var finish = kit.Pal.RimFinishes[d.Finish];
         PartKit.Mesh(node, Meshes.Tube(r, r - 0.025f, width, 36, MeshAxis.X), finish, Vector3.Zero, name: "Barrel");

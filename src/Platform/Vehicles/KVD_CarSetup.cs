@@ -5,7 +5,7 @@ using Modifiye.Engine.Physics;
 namespace Modifiye.Platform.Vehicles;
 
 /// <summary>The physical build of a car: mass, body box, wheel places and sizes, suspension.</summary>
-public sealed record KVD_CarSpec
+public sealed record KVD_CarBuild
 {
     public float mass { get; init; } = 1350f;
     /// <summary>Distance between the axles, metres; the centre of the car lies midway.</summary>
@@ -33,42 +33,42 @@ public static class KVD_CarSetup
     public static readonly string[] WheelNames = { "FrontLeft", "FrontRight", "RearLeft", "RearRight" };
 
     /// <summary>Where wheel i (front left, front right, rear left, rear right) sits at rest, in the car's frame.</summary>
-    public static Vector3 WheelRestPosition(KVD_CarSpec spec, int i) =>
-        new((i % 2 == 0 ? -0.5f : 0.5f) * spec.trackWidth, spec.hubHeight, (i < 2 ? 0.5f : -0.5f) * spec.wheelBase);
+    public static Vector3 WheelRestPosition(KVD_CarBuild build, int i) =>
+        new((i % 2 == 0 ? -0.5f : 0.5f) * build.trackWidth, build.hubHeight, (i < 2 ? 0.5f : -0.5f) * build.wheelBase);
 
-    public static KVD_CarControllerV3 Build(GameObject root, KVD_CarSpec spec, Transform?[]? wheelModels = null)
+    public static KVD_CarControllerV3 Build(GameObject root, KVD_CarBuild build, Transform?[]? wheelModels = null)
     {
         var rb = root.GetComponent<Rigidbody>() ?? root.AddComponent<Rigidbody>();
-        rb.mass = spec.mass;
+        rb.mass = build.mass;
         rb.angularDrag = 0.05f;
         var body = root.AddChild("Body");
         var box = body.AddComponent<BoxCollider>();
-        box.center = spec.bodyCenter;
-        box.size = spec.bodySize;
+        box.center = build.bodyCenter;
+        box.size = build.bodySize;
 
         var car = root.AddComponent<KVD_CarControllerV3>();
         car.Rigid = rb;
-        car.centerOfMass = spec.centerOfMass;
-        car.wheelTypeChoise = spec.drive;
+        car.centerOfMass = build.centerOfMass;
+        car.wheelTypeChoise = build.drive;
         var holder = root.AddChild("WheelColliders");
         var wrappers = new KVD_WheelCollider[4];
         for (int i = 0; i < 4; i++)
         {
-            var rest = WheelRestPosition(spec, i);
+            var rest = WheelRestPosition(build, i);
             var wheelObject = holder.AddChild(WheelNames[i] + "WheelCollider");
             var wc = wheelObject.AddComponent<WheelCollider>();
-            wc.radius = spec.wheelRadius;
-            wc.suspensionDistance = spec.suspensionDistance;
-            wc.suspensionSpring = new JointSpring(spec.spring, spec.damper, 0.5f);
+            wc.radius = build.wheelRadius;
+            wc.suspensionDistance = build.suspensionDistance;
+            wc.suspensionSpring = new JointSpring(build.spring, build.damper, 0.5f);
             wc.mass = 20f;
             wc.forceAppPointDistance = 0.1f;
             // The ray starts where the hub is at full compression: the rest point is half-way down the travel.
-            wheelObject.transform.localPosition = rest + Vector3.UnitY * spec.suspensionDistance * 0.5f;
+            wheelObject.transform.localPosition = rest + Vector3.UnitY * build.suspensionDistance * 0.5f;
             var w = wheelObject.AddComponent<KVD_WheelCollider>();
             w.wheelCollider = wc;
             w.canSteer = i < 2;
             w.canHandbrake = i >= 2;
-            w.canPower = spec.drive switch { KVD_WheelType.FWD => i < 2, KVD_WheelType.RWD => i >= 2, _ => true };
+            w.canPower = build.drive switch { KVD_WheelType.FWD => i < 2, KVD_WheelType.RWD => i >= 2, _ => true };
             if (wheelModels is not null && i < wheelModels.Length) w.wheelModel = wheelModels[i];
             wrappers[i] = w;
         }

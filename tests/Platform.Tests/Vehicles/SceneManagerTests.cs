@@ -19,7 +19,7 @@ public sealed class SceneManagerTests
     private static GameObject CarTemplate(string name, bool isCar = true)
     {
         var t = GameObject.CreateTemplate(name);
-        KVD_CarSetup.Build(t, new KVD_CarSpec());
+        KVD_CarSetup.Build(t, new KVD_CarBuild());
         t.AddComponent<Paint>().isCar = isCar;
         return t;
     }

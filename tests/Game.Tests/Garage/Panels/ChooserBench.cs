@@ -71,7 +71,7 @@ internal sealed class ChooserBench
         t.tag = "FM";
         TestCars.Build(t, carID, 2);
         var models = KVD_CarSetup.WheelNames.Select(n => t.AddChild(n + "Model").transform).ToArray();
-        KVD_CarSetup.Build(t, new KVD_CarSpec(), models);
+        KVD_CarSetup.Build(t, new KVD_CarBuild(), models);
         return t;
     }
 

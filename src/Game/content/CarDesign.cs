@@ -12,7 +12,7 @@ public enum BodyStyle { Hatchback, Saloon, Coupe, Estate, PickUp, Van, Sports, C
 /// tail; the bottom edge with its wheel arches is added from the axles. <see cref="Glass"/> is the
 /// glasshouse outline: windscreen base, roof front, roof rear, rear-glass base.
 /// </summary>
-public sealed record CarSpec(
+public sealed record CarDesign(
     int Id,
     BodyStyle Style,
     float Length,
