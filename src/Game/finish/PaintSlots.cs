@@ -1,4 +1,5 @@
 using Modifiye.Engine.Core;
+using Modifiye.Engine.Maths;
 using Modifiye.Engine.Rendering;
 
 namespace Modifiye.Game.Finish;
@@ -8,24 +9,53 @@ namespace Modifiye.Game.Finish;
 /// that renderer's own material copies so one car's paint never reaches another. Entries without a
 /// renderer, without an index, or whose slot does not exist are skipped silently.
 /// </summary>
+/// <remarks>The painting methods walk the entries in place: the appliers call them every frame.</remarks>
 public static class PaintSlots
 {
     public static List<Material> Valid(IReadOnlyList<MeshRenderer?> renderers, IReadOnlyList<int> indices)
     {
         var list = new List<Material>();
-        int n = Math.Min(renderers.Count, indices.Count);
-        for (int i = 0; i < n; i++)
-        {
-            var r = renderers[i];
-            int slot = indices[i];
-            // The slot count is read from the shared list first: a skipped entry makes no copies.
-            if (!EngineObject.Alive(r) || slot < 0 || slot >= r!.sharedMaterials.Length) continue;
-            list.Add(r.materials[slot]);
-        }
+        for (int i = 0; i < Count(renderers, indices); i++)
+            if (Slot(renderers[i], indices[i]) is { } m) list.Add(m);
         return list;
     }
 
     /// <summary>Material slot <paramref name="slot"/> of one renderer, when it exists.</summary>
+    /// <remarks>The slot count is read from the shared list first: a skipped entry makes no copies.</remarks>
     public static Material? Slot(MeshRenderer? renderer, int slot) =>
         EngineObject.Alive(renderer) && slot >= 0 && slot < renderer!.sharedMaterials.Length ? renderer.materials[slot] : null;
+
+    /// <summary>Colours every valid slot; the number of slots painted.</summary>
+    public static int Paint(IReadOnlyList<MeshRenderer?> renderers, IReadOnlyList<int> indices, Color color)
+    {
+        int painted = 0;
+        for (int i = 0; i < Count(renderers, indices); i++)
+        {
+            if (Slot(renderers[i], indices[i]) is not { } m) continue;
+            m.color = color;
+            painted++;
+        }
+        return painted;
+    }
+
+    /// <summary>Sets metallic and smoothness of every valid slot, leaving the colour as it is.</summary>
+    public static void Finish(IReadOnlyList<MeshRenderer?> renderers, IReadOnlyList<int> indices, float metallic, float smoothness)
+    {
+        for (int i = 0; i < Count(renderers, indices); i++)
+        {
+            if (Slot(renderers[i], indices[i]) is not { } m) continue;
+            m.SetFloat("_Metallic", metallic);
+            m.SetFloat(Material.SmoothnessProperty, smoothness);
+        }
+    }
+
+    /// <summary>Shows <paramref name="texture"/> on every valid slot.</summary>
+    public static void Texture(IReadOnlyList<MeshRenderer?> renderers, IReadOnlyList<int> indices, Texture? texture)
+    {
+        for (int i = 0; i < Count(renderers, indices); i++)
+            if (Slot(renderers[i], indices[i]) is { } m) m.mainTexture = texture;
+    }
+
+    private static int Count(IReadOnlyList<MeshRenderer?> renderers, IReadOnlyList<int> indices) =>
+        Math.Min(renderers.Count, indices.Count);
 }

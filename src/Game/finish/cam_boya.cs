@@ -43,8 +43,6 @@ public sealed class cam_boya : Component
     /// <summary>Repaints every slot and, when any slot was painted, both lights from <see cref="Selectedcolor"/>.</summary>
     public void Paint()
     {
-        var slots = PaintSlots.Valid(colorMaterials, materialIndices);
-        foreach (var m in slots) m.color = Selectedcolor;
-        if (slots.Count > 0) CarLights.Tint(lights, Selectedcolor, Intensity(Selectedcolor));
+        if (PaintSlots.Paint(colorMaterials, materialIndices, Selectedcolor) > 0) CarLights.Tint(lights, Selectedcolor, Intensity(Selectedcolor));
     }
 }

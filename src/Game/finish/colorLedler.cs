@@ -38,7 +38,7 @@ public sealed class colorLedler : Component
     {
         if (!Alive(pigmara)) return;
         var picked = pigmara!.color;
-        foreach (var m in Slots()) m.color = picked;
+        PaintSlots.Paint(colorMaterials, materialIndices, picked);
         hex_Text = pigmara.hexInput?.text ?? "";
         // Half-typed text or no hex field at all: the picker's own colour, never transparent black.
         Selectedcolor = TryParseHex(hex_Text, out var c) ? c : picked;
@@ -51,10 +51,7 @@ public sealed class colorLedler : Component
     /// <summary>Bound to a button of the scenes; the colour is stored every frame anyway.</summary>
     public void saveColor() { }
 
-    public void UpdateColors()
-    {
-        foreach (var m in Slots()) m.color = Selectedcolor;
-    }
+    public void UpdateColors() => PaintSlots.Paint(colorMaterials, materialIndices, Selectedcolor);
 
     /// <summary>"#RRGGBB" only, as the picker writes it; alpha 1.</summary>
     public static bool TryParseHex(string? text, out Color color)
@@ -69,6 +66,4 @@ public sealed class colorLedler : Component
         Selectedcolor = StoredColor.Get(FinishKeys.LedColor, Color.clear);
         UpdateColors();
     }
-
-    private List<Material> Slots() => PaintSlots.Valid(colorMaterials, materialIndices);
 }

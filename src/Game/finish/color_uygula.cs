@@ -60,12 +60,8 @@ public sealed class color_uygula : Component, IVehicleFlagSource
     /// <summary>Repaints metallic, smoothness and texture from the fields, leaving the colour as it is.</summary>
     public void Metalic()
     {
-        foreach (var m in Slots())
-        {
-            m.SetFloat("_Metallic", metallicValue);
-            m.SetFloat(Material.SmoothnessProperty, smoothnessValue);
-            ApplyTexture(m);
-        }
+        PaintSlots.Finish(colorMaterials, materialIndices, metallicValue, smoothnessValue);
+        ApplyTexture();
     }
 
     /// <summary>Chooses, stores and shows a paint texture of this car; an index outside the list is ignored.</summary>
@@ -87,21 +83,15 @@ public sealed class color_uygula : Component, IVehicleFlagSource
 
     private void Paint(Color c, float metallic, float smoothness)
     {
-        foreach (var m in Slots())
-        {
-            m.color = c;
-            m.SetFloat("_Metallic", metallic);
-            m.SetFloat(Material.SmoothnessProperty, smoothness);
-            ApplyTexture(m);
-        }
+        PaintSlots.Paint(colorMaterials, materialIndices, c);
+        PaintSlots.Finish(colorMaterials, materialIndices, metallic, smoothness);
+        ApplyTexture();
     }
 
-    private void ApplyTexture(Material m)
+    private void ApplyTexture()
     {
-        if (IsTexture(textID)) m.mainTexture = availableTextures[textID];
+        if (IsTexture(textID)) PaintSlots.Texture(colorMaterials, materialIndices, availableTextures[textID]);
     }
 
     private bool IsTexture(int i) => i >= 0 && i < availableTextures.Count;
-
-    private List<Material> Slots() => PaintSlots.Valid(colorMaterials, materialIndices);
 }

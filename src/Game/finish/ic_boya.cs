@@ -42,9 +42,7 @@ public sealed class ic_boya : Component
     /// <summary>Repaints every slot and, when any slot was painted, both lights from <see cref="Selectedcolor"/>.</summary>
     public void UpdateColors()
     {
-        var slots = PaintSlots.Valid(colorMaterials, materialIndices);
-        foreach (var m in slots) m.color = Selectedcolor;
         // The lights follow the slots: a car without a valid slot keeps its scene lighting.
-        if (slots.Count > 0) CarLights.Tint(lights, Selectedcolor, Intensity(Selectedcolor));
+        if (PaintSlots.Paint(colorMaterials, materialIndices, Selectedcolor) > 0) CarLights.Tint(lights, Selectedcolor, Intensity(Selectedcolor));
     }
 }

@@ -48,13 +48,7 @@ public sealed class jant_boya : Component
     /// <summary>Repaints every slot from <see cref="Selectedcolor"/> and the stored rim metallic and smoothness.</summary>
     public void UpdateColors()
     {
-        float metallic = PaintFinish.Rim.StoredMetallic;
-        float smoothness = PaintFinish.Rim.StoredSmoothness;
-        foreach (var m in PaintSlots.Valid(colorMaterials, materialIndices))
-        {
-            m.color = Selectedcolor;
-            m.SetFloat("_Metallic", metallic);
-            m.SetFloat(Material.SmoothnessProperty, smoothness);
-        }
+        PaintSlots.Paint(colorMaterials, materialIndices, Selectedcolor);
+        PaintSlots.Finish(colorMaterials, materialIndices, PaintFinish.Rim.StoredMetallic, PaintFinish.Rim.StoredSmoothness);
     }
 }
