@@ -14,6 +14,10 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<long> contactKeysBefore = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<Collider> insideNow = new();
+    // Reused every step so that a scene of many static colliders does not copy its lists each step.
+    private readonly List<Rigidbody> deadBodies = new();
+    private readonly List<Collider> deadColliders = new();
+    private readonly List<ColliderRecord> triggerPass = new();
 
     /// <summary>Steps done since the world was made.</summary>
     public long StepCount { get; private set; }
@@ -53,10 +57,17 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void DropDestroyed()
     {
-        foreach (var b in bodies.ToArray())
-            if (b.Owner is { IsAlive: false } rb) RemoveBody(rb);
-        foreach (var rec in colliderOrder.ToArray())
-            if (!rec.Collider.IsAlive) RemoveCollider(rec.Collider);
+        deadBodies.Clear();
+        foreach (var b in bodies)
+            if (b.Owner is { IsAlive: false } rb) deadBodies.Add(rb);
+        foreach (var rb in deadBodies) RemoveBody(rb);
+        deadBodies.Clear();
+
+        deadColliders.Clear();
+        foreach (var rec in colliderOrder)
+            if (!rec.Collider.IsAlive) deadColliders.Add(rec.Collider);
+        foreach (var c in deadColliders) RemoveCollider(c);
+        deadColliders.Clear();
         wheels.RemoveAll(w => !w.IsAlive);
     }
 
@@ -71,7 +82,8 @@ public sealed partial class PhysicsWorld
         if (w.LengthSquared() > max * max) jb.AngularVelocity = w * (max / w.Length());
     }
 
-    private readonly Dictionary<Rigidbody, List<WheelCollider>> wheelGroups = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Each body's wheels with how far forward each sits in the body's frame.</summary>
+    private readonly Dictionary<Rigidbody, List<(WheelCollider Wheel, float Z)>> wheelGroups = new(ReferenceEqualityComparer.Instance);
 
     private void StepWheels(float dt)
     {
@@ -90,18 +102,18 @@ public sealed partial class PhysicsWorld
         {
             var rb = w.attachedRigidbody;
             if (rb is null) { w.SetSprungMass(0f); continue; }
-            if (!wheelGroups.TryGetValue(rb, out var list)) wheelGroups[rb] = list = new List<WheelCollider>();
-            list.Add(w);
+            if (!wheelGroups.TryGetValue(rb, out var list)) wheelGroups[rb] = list = new List<(WheelCollider, float)>();
+            list.Add((w, rb.transform.InverseTransformPoint(w.transform.TransformPoint(w.center)).Z));
         }
         foreach (var (rb, list) in wheelGroups)
         {
-            if (list.Count == 0) continue;
+            // A body whose wheels are all gone (a replaced car) is not kept alive by this table.
+            if (list.Count == 0) { wheelGroups.Remove(rb); continue; }
             float comZ = rb.transform.InverseTransformPoint(rb.worldCenterOfMass).Z;
             float front = 0f, rear = 0f;
             int nFront = 0, nRear = 0;
-            foreach (var w in list)
+            foreach (var (_, z) in list)
             {
-                float z = rb.transform.InverseTransformPoint(w.transform.TransformPoint(w.center)).Z;
                 if (z > comZ) { front += z; nFront++; }
                 else { rear += z; nRear++; }
             }
@@ -111,9 +123,8 @@ public sealed partial class PhysicsWorld
                 float zf = front / nFront, zr = rear / nRear;
                 frontShare = zf - zr > 1e-4f ? Math.Clamp((comZ - zr) / (zf - zr), 0.05f, 0.95f) : 0.5f;
             }
-            foreach (var w in list)
+            foreach (var (w, z) in list)
             {
-                float z = rb.transform.InverseTransformPoint(w.transform.TransformPoint(w.center)).Z;
                 float m = nFront == 0 || nRear == 0 ? rb.mass / list.Count
                     : z > comZ ? rb.mass * frontShare / nFront : rb.mass * (1f - frontShare) / nRear;
                 w.SetSprungMass(m);
@@ -188,7 +199,10 @@ public sealed partial class PhysicsWorld
 
     private void RunTriggers()
     {
-        foreach (var rec in colliderOrder.ToArray())
+        // A snapshot: trigger callbacks may add or remove colliders.
+        triggerPass.Clear();
+        triggerPass.AddRange(colliderOrder);
+        foreach (var rec in triggerPass)
         {
             if (rec.Removed || !rec.Collider.isTrigger || rec.Body is null || rec.Shapes.Count == 0) continue;
             FindInside(rec, insideNow);
@@ -211,6 +225,7 @@ public sealed partial class PhysicsWorld
             rec.Inside.Clear();
             rec.Inside.AddRange(insideNow);
         }
+        triggerPass.Clear();
     }
 
     private void FindInside(ColliderRecord trig, List<Collider> inside)
