@@ -30,6 +30,18 @@ internal sealed record PaintFinish(string MetallicKey, string SmoothnessKey, Fun
     public (float metallic, float smoothness) ReadSliders(Main? main, float metallic, float smoothness) =>
         main is null ? (metallic, smoothness) : (MetallicSlider(main)?.value ?? metallic, SmoothnessSlider(main)?.value ?? smoothness);
 
+    /// <summary>
+    /// One polled frame of a garage applier: the sliders read into <paramref name="metallic"/> and
+    /// <paramref name="smoothness"/>, then the picked colour and both values stored; the picked colour back.
+    /// </summary>
+    public Color Poll(Main? main, string colourKey, PigmaraCore picker, ref float metallic, ref float smoothness)
+    {
+        (metallic, smoothness) = ReadSliders(main, metallic, smoothness);
+        var c = picker.color;
+        Store(colourKey, c, metallic, smoothness);
+        return c;
+    }
+
     /// <summary>One polled frame's store: the colour of the car, then smoothness and metallic.</summary>
     public void Store(string colourKey, Color c, float metallic, float smoothness)
     {

@@ -46,10 +46,8 @@ public sealed class color_uygula : Component, IVehicleFlagSource
     protected override void Update()
     {
         if (!Alive(pigmara)) return;
-        (metallicValue, smoothnessValue) = PaintFinish.Body.ReadSliders(main, metallicValue, smoothnessValue);
-        Selectedcolor = pigmara!.color;
         // Stored first, so the repaint from the store shows exactly what the picker and sliders hold.
-        PaintFinish.Body.Store(FinishKeys.BodyColor(carID), Selectedcolor, metallicValue, smoothnessValue);
+        Selectedcolor = PaintFinish.Body.Poll(main, FinishKeys.BodyColor(carID), pigmara!, ref metallicValue, ref smoothnessValue);
         UpdateColors();
     }
 

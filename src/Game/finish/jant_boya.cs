@@ -39,9 +39,7 @@ public sealed class jant_boya : Component
     protected override void Update()
     {
         if (!Alive(pigmara)) return;
-        (metallicValue, smoothnessValue) = PaintFinish.Rim.ReadSliders(main, metallicValue, smoothnessValue);
-        Selectedcolor = pigmara!.color;
-        PaintFinish.Rim.Store(FinishKeys.RimColor(carID), Selectedcolor, metallicValue, smoothnessValue);
+        Selectedcolor = PaintFinish.Rim.Poll(main, FinishKeys.RimColor(carID), pigmara!, ref metallicValue, ref smoothnessValue);
         UpdateColors();
     }
 

@@ -30,9 +30,7 @@ public sealed class materyal_Boyat : Component
     protected override void Update()
     {
         if (!Alive(pigmara)) return;
-        (metallicValue, smoothnessValue) = PaintFinish.Body.ReadSliders(main, metallicValue, smoothnessValue);
-        Selectedcolor = pigmara!.color;
-        PaintFinish.Body.Store(FinishKeys.BodyColor(carID), Selectedcolor, metallicValue, smoothnessValue);
+        Selectedcolor = PaintFinish.Body.Poll(main, FinishKeys.BodyColor(carID), pigmara!, ref metallicValue, ref smoothnessValue);
         UpdateColors();
     }
 
