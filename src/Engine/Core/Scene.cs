@@ -25,18 +25,21 @@ public sealed class Scene
 
     /// <summary>Per-scene services (the physics world, the UI event system) keyed by type.</summary>
     private readonly Dictionary<Type, object> services = new();
+    private readonly List<object> servicesInOrder = new();
 
     public T GetService<T>(Func<T> create) where T : class
     {
         if (services.TryGetValue(typeof(T), out var s)) return (T)s;
         var made = create();
         services[typeof(T)] = made;
+        servicesInOrder.Add(made);
         return made;
     }
 
     public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    internal IEnumerable<object> Services => services.Values;
+    /// <summary>The services in the order they were made; a service is never removed.</summary>
+    internal IReadOnlyList<object> Services => servicesInOrder;
 
     internal void Register(GameObject go) => objects.Add(go);
     internal void Unregister(GameObject go) => objects.Remove(go);

@@ -73,7 +73,7 @@ public static class World
         RunDelayedDestroys();
         RunPendingStarts();
         RunFixedSteps();
-        foreach (var s in ServicesOf<IBeforeUpdateService>()) Guard(s.BeforeUpdate, "UI events");
+        RunServices<IBeforeUpdateService>(s => s.BeforeUpdate(), "UI events");
         RunPendingStarts();
         ForEach(c => c.Update(), "Update");
         TickRoutines();
@@ -94,7 +94,7 @@ public static class World
             Time.inFixedTimeStep = true;
             Time.deltaTime = step;
             ForEach(c => c.FixedUpdate(), "FixedUpdate");
-            foreach (var s in ServicesOf<IFixedStepService>()) Guard(() => s.FixedStep(step), "physics step");
+            RunServices<IFixedStepService>(s => s.FixedStep(step), "physics step");
             Time.fixedTime += step;
             Time.inFixedTimeStep = false;
             Time.deltaTime = frameDelta;
@@ -118,10 +118,24 @@ public static class World
         }
     }
 
-    private static IEnumerable<T> ServicesOf<T>() where T : class
+    /// <summary>Calls the services of type <typeparamref name="T"/> of the active scene, then of the persistent one.</summary>
+    private static void RunServices<T>(Action<T> call, string what) where T : class
     {
-        foreach (var s in ActiveScene.Services.ToArray()) if (s is T t) yield return t;
-        foreach (var s in PersistentScene.Services.ToArray()) if (s is T t) yield return t;
+        RunServices(ActiveScene, call, what);
+        RunServices(PersistentScene, call, what);
+    }
+
+    // A service made during the pass (services are only ever added) waits for the next one.
+    private static void RunServices<T>(Scene scene, Action<T> call, string what) where T : class
+    {
+        var services = scene.Services;
+        int count = services.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (services[i] is not T t) continue;
+            try { call(t); }
+            catch (Exception e) { Log.Exception(e, what); }
+        }
     }
 
     private static void ForEach(Action<Component> call, string what)
@@ -130,9 +144,7 @@ public static class World
         for (int i = 0; i < count && i < all.Count; i++)
         {
             var c = all[i];
-            if (!c.Started || !c.isActiveAndEnabled) continue;
-            try { call(c); }
-            catch (Exception e) { Log.Exception(e, $"{what} of {c.GetType().Name} on {c.gameObject.name}"); }
+            if (c.Started && c.isActiveAndEnabled) Call(c, call, what);
         }
     }
 
