@@ -1,6 +1,3 @@
-using Modifiye.Game.Core;
-using Xunit;
-
 namespace Modifiye.Game.Tests.Core;
 
 public sealed class PartKindTests

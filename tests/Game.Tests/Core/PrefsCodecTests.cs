@@ -1,10 +1,3 @@
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Maths;
-using Modifiye.Engine.Prefs;
-using Modifiye.Game.Core;
-using Modifiye.TestKit;
-using Xunit;
-
 namespace Modifiye.Game.Tests.Core;
 
 public sealed class PrefsCodecTests : IDisposable

@@ -1,10 +1,3 @@
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Maths;
-using Modifiye.Engine.UI;
-using Modifiye.Game.Finish;
-using Modifiye.TestKit;
-using Xunit;
-
 namespace Modifiye.Game.Tests.Finish;
 
 /// <summary>A headless scene with one paint panel (and more on request) on a 1280x720 canvas.</summary>

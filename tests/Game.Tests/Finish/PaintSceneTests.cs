@@ -1,12 +1,5 @@
 using System.Numerics;
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Maths;
-using Modifiye.Engine.Prefs;
-using Modifiye.Engine.UI;
-using Modifiye.Game.Finish;
 using Modifiye.Game.Scenes;
-using Modifiye.TestKit;
-using Xunit;
 using static Modifiye.Game.Tests.Finish.PaintFixture;
 
 namespace Modifiye.Game.Tests.Finish;

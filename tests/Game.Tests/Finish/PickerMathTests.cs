@@ -1,7 +1,4 @@
 using System.Numerics;
-using Modifiye.Engine.Maths;
-using Modifiye.Game.Finish;
-using Xunit;
 
 namespace Modifiye.Game.Tests.Finish;
 

@@ -1,10 +1,4 @@
 using System.Numerics;
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Maths;
-using Modifiye.Engine.Prefs;
-using Modifiye.Engine.UI;
-using Modifiye.Game.Finish;
-using Xunit;
 using static Modifiye.Game.Tests.Finish.PaintFixture;
 
 namespace Modifiye.Game.Tests.Finish;

@@ -1,10 +1,4 @@
 using Modifiye.Engine.Audio;
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Prefs;
-using Modifiye.Game.Core;
-using Modifiye.Game.Garage;
-using Modifiye.TestKit;
-using Xunit;
 
 namespace Modifiye.Game.Tests.Garage;
 

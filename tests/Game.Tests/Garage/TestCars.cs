@@ -1,7 +1,3 @@
-using Modifiye.Engine.Core;
-using Modifiye.Game.Core;
-using Modifiye.Game.Garage;
-
 namespace Modifiye.Game.Tests.Garage;
 
 /// <summary>A bare car for model tests: every exclusive kind has <c>variants</c> objects, every group two.</summary>

@@ -1,12 +1,5 @@
 using System.Globalization;
 using Modifiye.Engine.Audio;
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Prefs;
-using Modifiye.Engine.UI;
-using Modifiye.Game.Core;
-using Modifiye.Game.Garage;
-using Modifiye.TestKit;
-using Xunit;
 
 namespace Modifiye.Game.Tests.Garage;
 

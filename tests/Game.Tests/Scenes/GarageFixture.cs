@@ -1,7 +1,5 @@
 using System.Globalization;
-using Modifiye.Engine.Core;
 using Modifiye.Game.Scenes;
-using Modifiye.TestKit;
 
 namespace Modifiye.Game.Tests.Scenes;
 

@@ -1,14 +1,8 @@
 using System.Diagnostics;
-using Modifiye.Engine.Core;
 using Modifiye.Engine.Input;
-using Modifiye.Engine.Prefs;
-using Modifiye.Engine.UI;
-using Modifiye.Game.Core;
-using Modifiye.Game.Garage;
 using Modifiye.Game.Scenes;
 using Modifiye.Platform.Shell;
 using Modifiye.Platform.Vehicles;
-using Xunit;
 
 namespace Modifiye.Game.Tests.Scenes;
 

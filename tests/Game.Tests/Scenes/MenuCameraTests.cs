@@ -1,8 +1,3 @@
-using Modifiye.Engine.Core;
-using Modifiye.Game.Garage;
-using Modifiye.TestKit;
-using Xunit;
-
 namespace Modifiye.Game.Tests.Scenes;
 
 public sealed class MenuCameraTests : IDisposable

@@ -1,13 +1,4 @@
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Maths;
-using Modifiye.Engine.Prefs;
-using Modifiye.Engine.Rendering;
 using Modifiye.Game.Content;
-using Modifiye.Game.Core;
-using Modifiye.Game.Finish;
-using Modifiye.Game.Garage;
-using Modifiye.TestKit;
-using Xunit;
 
 namespace Modifiye.Game.Tests.Finish.Appliers;
 

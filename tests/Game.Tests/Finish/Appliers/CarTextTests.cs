@@ -1,10 +1,3 @@
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Prefs;
-using Modifiye.Engine.UI;
-using Modifiye.Game.Finish;
-using Modifiye.Game.Garage;
-using Modifiye.TestKit;
-using Xunit;
 using static Modifiye.Game.Tests.Finish.Appliers.FinishRig;
 
 namespace Modifiye.Game.Tests.Finish.Appliers;

@@ -1,10 +1,3 @@
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Maths;
-using Modifiye.Engine.Rendering;
-using Modifiye.Engine.UI;
-using Modifiye.Game.Garage;
-using Xunit;
-
 namespace Modifiye.Game.Tests.Finish.Appliers;
 
 /// <summary>Small scene pieces for the applier tests: cars of renderers with material slots, a hub with its sliders and inputs.</summary>

@@ -1,14 +1,5 @@
 using System.Numerics;
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Maths;
-using Modifiye.Engine.Prefs;
-using Modifiye.Engine.Rendering;
-using Modifiye.Engine.UI;
-using Modifiye.Game.Core;
-using Modifiye.Game.Finish;
-using Modifiye.Game.Garage;
 using Modifiye.Game.Tests.Scenes;
-using Xunit;
 
 namespace Modifiye.Game.Tests.Finish.Appliers;
 

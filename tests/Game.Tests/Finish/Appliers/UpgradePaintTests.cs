@@ -1,10 +1,3 @@
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Maths;
-using Modifiye.Engine.Rendering;
-using Modifiye.Game.Core;
-using Modifiye.Game.Finish;
-using Modifiye.TestKit;
-using Xunit;
 using static Modifiye.Game.Tests.Finish.Appliers.FinishRig;
 
 namespace Modifiye.Game.Tests.Finish.Appliers;

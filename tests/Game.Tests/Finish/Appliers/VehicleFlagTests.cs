@@ -1,9 +1,5 @@
-using Modifiye.Engine.Core;
 using Modifiye.Game.Content;
-using Modifiye.Game.Finish;
 using Modifiye.Platform.Vehicles;
-using Modifiye.TestKit;
-using Xunit;
 
 namespace Modifiye.Game.Tests.Finish.Appliers;
 

@@ -1,8 +1,3 @@
-using Modifiye.Engine.UI;
-using Modifiye.Game.Garage;
-using Modifiye.TestKit;
-using Xunit;
-
 namespace Modifiye.Game.Tests.Garage.Panels;
 
 public sealed class AvailabilityTests : IDisposable

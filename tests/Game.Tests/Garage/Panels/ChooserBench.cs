@@ -1,9 +1,5 @@
 using System.Numerics;
-using Modifiye.Engine.Core;
-using Modifiye.Engine.UI;
-using Modifiye.Game.Garage;
 using Modifiye.Platform.Vehicles;
-using Modifiye.TestKit;
 
 namespace Modifiye.Game.Tests.Garage.Panels;
 

@@ -1,10 +1,3 @@
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Prefs;
-using Modifiye.Game.Core;
-using Modifiye.Game.Garage;
-using Modifiye.TestKit;
-using Xunit;
-
 namespace Modifiye.Game.Tests.Garage.Panels;
 
 public sealed class GroupedPanelTests : IDisposable

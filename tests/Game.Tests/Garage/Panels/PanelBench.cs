@@ -1,10 +1,3 @@
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Prefs;
-using Modifiye.Engine.UI;
-using Modifiye.Game.Core;
-using Modifiye.Game.Garage;
-using Modifiye.TestKit;
-
 namespace Modifiye.Game.Tests.Garage.Panels;
 
 /// <summary>

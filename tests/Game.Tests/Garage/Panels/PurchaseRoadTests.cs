@@ -1,10 +1,5 @@
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Prefs;
-using Modifiye.Game.Core;
-using Modifiye.Game.Garage;
 using Modifiye.Game.Scenes;
 using Modifiye.Game.Tests.Scenes;
-using Xunit;
 
 namespace Modifiye.Game.Tests.Garage.Panels;
 

@@ -1,11 +1,5 @@
 using System.Numerics;
-using Modifiye.Engine.Core;
-using Modifiye.Engine.Prefs;
-using Modifiye.Engine.UI;
-using Modifiye.Game.Garage;
 using Modifiye.Platform.Vehicles;
-using Modifiye.TestKit;
-using Xunit;
 
 namespace Modifiye.Game.Tests.Garage.Panels;
 

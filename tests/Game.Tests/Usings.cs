@@ -1,0 +1,10 @@
+global using Xunit;
+global using Modifiye.Engine.Core;
+global using Modifiye.Engine.Maths;
+global using Modifiye.Engine.Prefs;
+global using Modifiye.Engine.Rendering;
+global using Modifiye.Engine.UI;
+global using Modifiye.Game.Core;
+global using Modifiye.Game.Finish;
+global using Modifiye.Game.Garage;
+global using Modifiye.TestKit;
