@@ -23,7 +23,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LightSet lights = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
-    private readonly List<MeshRenderer> renderers = new();
+    // Each renderer with its world matrix, worked out once a frame for the shadow pass and every camera.
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 World)> renderers = new();
+    private readonly List<EngineCamera> targetCameras = new();
     private RlMaterial surface;
     private RlMaterial depth;
 
@@ -85,7 +87,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         renderers.Clear();
         foreach (var c in World.AllComponents)
-            if (c is MeshRenderer r && r.mesh is not null && r.isActiveAndEnabled && r.mesh.vertices.Length > 0) renderers.Add(r);
+            if (c is MeshRenderer r && r.mesh is not null && r.isActiveAndEnabled && r.mesh.vertices.Length > 0)
+                renderers.Add((r, r.transform.localToWorldMatrix));
     }
 
     private static EngineCamera? FirstScreenCamera()
@@ -95,13 +98,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return null;
     }
 
-    private static List<EngineCamera> TargetCameras()
+    private List<EngineCamera> TargetCameras()
     {
-        var list = new List<EngineCamera>();
+        targetCameras.Clear();
         foreach (var c in World.AllComponents)
-            if (c is EngineCamera cam && cam.isActiveAndEnabled && cam.targetTexture is not null) list.Add(cam);
-        list.Sort((a, b) => a.depth.CompareTo(b.depth));
-        return list;
+            if (c is EngineCamera cam && cam.isActiveAndEnabled && cam.targetTexture is not null) targetCameras.Add(cam);
+        targetCameras.Sort((a, b) => a.depth.CompareTo(b.depth));
+        return targetCameras;
     }
 
     private bool RenderShadows(EngineCamera? main)
@@ -115,10 +118,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadow.Begin();
         BeginView(shadow.Projection, shadow.View);
         Rlgl.DisableBackfaceCulling();
-        foreach (var r in renderers)
+        foreach (var (r, world) in renderers)
         {
             if (!r.castShadows) continue;
-            var model = Gl.Matrix(r.transform.localToWorldMatrix);
+            var model = Gl.Matrix(world);
             var slots = r.sharedMaterials;
             int n = Math.Min(r.mesh!.subMeshCount, slots.Length);
             for (int s = 0; s < n; s++)
@@ -147,9 +150,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         opaque.Clear();
         transparent.Clear();
-        foreach (var r in renderers)
+        foreach (var (r, world) in renderers)
         {
-            var world = r.transform.localToWorldMatrix;
             var (centre, radius) = BoundingSphere(r.mesh!, world);
             if (!frustum.Sees(centre, radius)) continue;
             var slots = r.sharedMaterials;
