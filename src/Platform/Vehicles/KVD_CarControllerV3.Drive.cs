@@ -90,6 +90,13 @@ public sealed partial class KVD_CarControllerV3
         return false;
     }
 
+    private bool AnyWheelGrounded()
+    {
+        bool grounded = false;
+        foreach (var w in AllWheels) grounded |= w.isGrounded;
+        return grounded;
+    }
+
     private float GearRatio => direction == -1 ? reverseGearRatio : gears.Length == 0 ? 1f : gears[Math.Clamp(currentGear, 0, gears.Length - 1)];
 
     private void Engine(float dt)
@@ -183,9 +190,7 @@ public sealed partial class KVD_CarControllerV3
     private void Assists(float dt)
     {
         var rb = Rigid!;
-        bool grounded = false;
-        foreach (var w in AllWheels) grounded |= w.isGrounded;
-        if (!grounded) return;
+        if (!AnyWheelGrounded()) return;
 
         if (steeringHelper && speed > 5f)
         {
@@ -248,8 +253,6 @@ public sealed partial class KVD_CarControllerV3
         float s = v.Length();
         if (s < 0.1f) return;
         rb.AddForce(-v * s * aerodynamicDrag);
-        bool grounded = false;
-        foreach (var w in AllWheels) grounded |= w.isGrounded;
-        if (grounded && downForce > 0f) rb.AddForce(-transform.up * downForce * s * s);
+        if (AnyWheelGrounded() && downForce > 0f) rb.AddForce(-transform.up * downForce * s * s);
     }
 }
