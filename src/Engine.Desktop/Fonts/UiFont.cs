@@ -40,8 +40,6 @@ internal sealed unsafe class UiFont : IDisposable
         return new UiFont(s, l, true);
     }
 
-    public bool Has(int codepoint) => glyphIndex.ContainsKey(codepoint);
-
     /// <summary>Advance of a text at a pixel size.</summary>
     public float Width(string text, float size)
     {
