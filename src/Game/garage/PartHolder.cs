@@ -19,7 +19,18 @@ public abstract class PartHolder : Component
 
     protected abstract ItemType Kind { get; }
 
-    public string SelectionKey => PartKinds.Of(Kind).SelectionKey(carID);
+    public string SelectionKey
+    {
+        get
+        {
+            // Read every frame: the key is built again only when the car id changes.
+            if (selectionKey is null || selectionKeyCar != carID) (selectionKey, selectionKeyCar) = (PartKinds.Of(Kind).SelectionKey(carID), carID);
+            return selectionKey;
+        }
+    }
+
+    private string? selectionKey;
+    private int selectionKeyCar;
 
     protected override void Start() => ApplyStored();
 

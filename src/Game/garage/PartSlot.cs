@@ -26,6 +26,10 @@ public sealed class PartSlot
 
     public GameObject[][] Groups;
 
+    // The model refreshes every kind every frame: the key is built again only when the car id changes.
+    private string? selectionKey;
+    private int selectionKeyCar;
+
     /// <summary>Every object off, then object <paramref name="id"/> to <paramref name="state"/> when it exists.</summary>
     public void SetExclusive(int id, bool state)
     {
@@ -48,7 +52,7 @@ public sealed class PartSlot
     /// <summary>Shows the stored variant as a car does when it is created.</summary>
     public void ApplyStored(int carID)
     {
-        int stored = Prefs.GetInt(Kind.SelectionKey(carID));
+        int stored = Prefs.GetInt(SelectionKey(carID));
         if (Kind.IsExclusive)
         {
             SetExclusive(stored, true);
@@ -58,7 +62,13 @@ public sealed class PartSlot
         SetGroup(stored, true);
     }
 
-    public void Refresh(int carID) => Id = Prefs.GetInt(Kind.SelectionKey(carID));
+    public void Refresh(int carID) => Id = Prefs.GetInt(SelectionKey(carID));
+
+    private string SelectionKey(int carID)
+    {
+        if (selectionKey is null || selectionKeyCar != carID) (selectionKey, selectionKeyCar) = (Kind.SelectionKey(carID), carID);
+        return selectionKey;
+    }
 
     internal PartSlot Copy(Func<object?, object?> remap)
     {
