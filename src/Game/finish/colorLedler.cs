@@ -38,7 +38,6 @@ public sealed class colorLedler : Component
     {
         if (!Alive(pigmara)) return;
         var picked = pigmara!.color;
-        PaintSlots.Paint(colorMaterials, materialIndices, picked);
         hex_Text = pigmara.hexInput?.text ?? "";
         // Half-typed text or no hex field at all: the picker's own colour, never transparent black.
         Selectedcolor = TryParseHex(hex_Text, out var c) ? c : picked;
