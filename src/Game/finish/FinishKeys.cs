@@ -21,8 +21,10 @@ public static class FinishKeys
     /// <summary>The LED colour, one for all cars.</summary>
     public const string LedColor = "color";
 
-    /// <summary>The body picker's hex text "#RRGGBB".</summary>
+    /// <summary>The body picker's hex text "#RRGGBB"; the LED picker shares it.</summary>
     public const string BodyHex = "CarColor_";
+    public const string RimHex = "CarColor_jant";
+    public const string InteriorHex = "CarColor_ic";
 
     public static string GlassTint(int id) => CarKeys.Suffixed("selectedcolorr", id);
 

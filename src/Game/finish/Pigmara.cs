@@ -3,5 +3,5 @@ namespace Modifiye.Game.Finish;
 /// <summary>The colour picker of the body paint.</summary>
 public sealed class Pigmara : PigmaraCore
 {
-    public override string HexKey => "CarColor_";
+    public override string HexKey => FinishKeys.BodyHex;
 }

@@ -3,5 +3,5 @@ namespace Modifiye.Game.Finish;
 /// <summary>The colour picker of the LEDs; it shares the body picker's key, and the last writer holds it.</summary>
 public sealed class PigmaraLed : PigmaraCore
 {
-    public override string HexKey => "CarColor_";
+    public override string HexKey => FinishKeys.BodyHex;
 }

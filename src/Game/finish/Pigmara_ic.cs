@@ -3,5 +3,5 @@ namespace Modifiye.Game.Finish;
 /// <summary>The colour picker of the interior.</summary>
 public sealed class Pigmara_ic : PigmaraCore
 {
-    public override string HexKey => "CarColor_ic";
+    public override string HexKey => FinishKeys.InteriorHex;
 }

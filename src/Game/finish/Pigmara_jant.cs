@@ -3,5 +3,5 @@ namespace Modifiye.Game.Finish;
 /// <summary>The colour picker of the rims.</summary>
 public sealed class Pigmara_jant : PigmaraCore
 {
-    public override string HexKey => "CarColor_jant";
+    public override string HexKey => FinishKeys.RimHex;
 }

@@ -25,7 +25,7 @@ public sealed class PaintScript : Component
     {
         frame++;
         if (scripted && widget is not null) Play(widget);
-        if (keyLabel is not null) keyLabel.text = "CarColor_ = " + Prefs.GetString("CarColor_", "(yok)");
+        if (keyLabel is not null) keyLabel.text = FinishKeys.BodyHex + " = " + Prefs.GetString(FinishKeys.BodyHex, "(yok)");
     }
 
     private void Play(Pigmara w)
