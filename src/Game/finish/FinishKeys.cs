@@ -1,4 +1,5 @@
 using Modifiye.Game.Core;
+using Modifiye.Game.Garage;
 
 namespace Modifiye.Game.Finish;
 
@@ -30,7 +31,9 @@ public static class FinishKeys
 
     /// <summary>Palette index of a car; the car comes from the stored current car "CarID".</summary>
     public static string PaletteIndex(string carID) => "CarColor" + carID;
-    public const string CurrentCar = "CarID";
+
+    /// <summary>The chosen car: the chooser's own key, read here by the palette painter.</summary>
+    public const string CurrentCar = VehicleSelect.CarIdKey;
 
     public const string UpgradePaintSuffix = "SelectedColor";
 
