@@ -1,5 +1,7 @@
 using System.Numerics;
 using Modifiye.Engine.Core;
+using Modifiye.Engine.Maths;
+using Modifiye.Engine.Rendering;
 using Modifiye.Engine.UI;
 using Modifiye.Platform.Vehicles;
 
@@ -49,10 +51,10 @@ public sealed class KVD_CustomizerExample : Component
     public void SetRearOffsetsBySlider(Slider slider) => KVD_Customization.SetRearOffset(Active, slider.value);
 
     /// <summary>Tints the shown car's windows with the colour control's colour.</summary>
-    public void SetcamColorByColorPicker(Modifiye.Engine.Maths.Color color)
+    public void SetcamColorByColorPicker(Color color)
     {
         if (Active?.Camlar is not { } windows || !windows.IsAlive) return;
-        foreach (var r in windows.GetComponentsInChildren<Modifiye.Engine.Rendering.MeshRenderer>(includeInactive: true))
+        foreach (var r in windows.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             if (r.material is { } m) m.color = color;
     }
 
