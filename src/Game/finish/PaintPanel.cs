@@ -9,8 +9,8 @@ namespace Modifiye.Game.Finish;
 /// <summary>
 /// Builds a paint panel around a colour-picker widget: the main field with its mode dropdown, the seven
 /// channel sliders, both previews (the alpha one over a checkerboard) and the hex field, bound to the
-/// widget. Object names: "<name>/Main", "<name>/R" ... "<name>/A", "<name>/Preview", "<name>/PreviewAlpha",
-/// "<name>/Hex", "<name>/Mode"; markers are "Marker", "MarkerHor" and "MarkerVer" under their picker.
+/// widget. Object names: "&lt;name&gt;/Main", "&lt;name&gt;/R" ... "&lt;name&gt;/A", "&lt;name&gt;/Preview", "&lt;name&gt;/PreviewAlpha",
+/// "&lt;name&gt;/Hex", "&lt;name&gt;/Mode"; markers are "Marker", "MarkerHor" and "MarkerVer" under their picker.
 /// </summary>
 public static class PaintPanel
 {
@@ -70,7 +70,7 @@ public static class PaintPanel
 
     /// <summary>
     /// The window-tint control: a saturation-value field, hue and alpha sliders and a preview of the tint
-    /// over a checkerboard. Object names: "<name>/Main", "<name>/H", "<name>/A", "<name>/PreviewAlpha".
+    /// over a checkerboard. Object names: "&lt;name&gt;/Main", "&lt;name&gt;/H", "&lt;name&gt;/A", "&lt;name&gt;/PreviewAlpha".
     /// </summary>
     public static HsvColorControl BuildTint(GameObject parent, string name, UiAnchor anchor, float x, float y, string title)
     {
