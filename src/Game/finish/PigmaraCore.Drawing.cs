@@ -1,5 +1,4 @@
 using System.Numerics;
-using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Rendering;
 using Modifiye.Engine.UI;

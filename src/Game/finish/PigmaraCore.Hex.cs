@@ -1,4 +1,3 @@
-using Modifiye.Engine.Maths;
 using Modifiye.Engine.Prefs;
 
 namespace Modifiye.Game.Finish;

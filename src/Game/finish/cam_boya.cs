@@ -1,7 +1,6 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Rendering;
-using Modifiye.Engine.Prefs;
 using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Finish;

@@ -2,7 +2,6 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.Rendering;
-using Modifiye.Game.Core;
 using Modifiye.Game.Garage;
 using Modifiye.Platform.Vehicles;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Rendering;

@@ -1,5 +1,4 @@
 using Modifiye.Engine.UI;
-using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Garage;
 

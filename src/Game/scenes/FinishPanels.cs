@@ -1,5 +1,4 @@
 using Modifiye.Engine.Core;
-using Modifiye.Engine.Maths;
 using Modifiye.Engine.UI;
 using Modifiye.Game.Content;
 using Modifiye.Game.Finish;
