@@ -133,8 +133,10 @@ public sealed class PrefStore : IDisposable
                     k.Value = key;
                     s.Value = order[key];
                     t.Value = (int)val.Kind;
-                    i.Value = val.Int;
-                    f.Value = (double)val.Float;
+                    // A float is kept as its bits, so NaN, infinities and -0 come back exactly; the real beside it
+                    // is for people reading the database and is left empty where SQLite has no such number.
+                    i.Value = val.Kind == PrefKind.Float ? BitConverter.SingleToInt32Bits(val.Float) : val.Int;
+                    f.Value = float.IsFinite(val.Float) ? (double)val.Float : DBNull.Value;
                     v.Value = (object?)val.String ?? DBNull.Value;
                     up.ExecuteNonQuery();
                 }
@@ -144,8 +146,9 @@ public sealed class PrefStore : IDisposable
             dirty.Clear();
             deleted.Clear();
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
+            // The changes stay pending and go out with the next flush that succeeds.
             Log.Error($"Preferences could not be saved: {e.Message}");
         }
     }
@@ -162,7 +165,7 @@ public sealed class PrefStore : IDisposable
             PrefValue? v = r.GetInt32(2) switch
             {
                 (int)PrefKind.Int => PrefValue.Of((int)r.GetInt64(3)),
-                (int)PrefKind.Float => PrefValue.Of((float)r.GetDouble(4)),
+                (int)PrefKind.Float => PrefValue.Of(BitConverter.Int32BitsToSingle((int)r.GetInt64(3))),
                 (int)PrefKind.String => PrefValue.Of(r.IsDBNull(5) ? "" : r.GetString(5)),
                 _ => null,
             };

@@ -37,6 +37,23 @@ public sealed class PrefStoreTests : IDisposable
     }
 
     [Fact]
+    public void FloatsSQLiteCannotHoldSurviveAReopenBitForBit()
+    {
+        float[] odd = { float.NaN, float.PositiveInfinity, float.NegativeInfinity, -0f, float.Epsilon };
+        using (var s = Open())
+        {
+            for (int i = 0; i < odd.Length; i++) s.SetFloat("f" + i, odd[i]);
+            s.SetInt("after", 1);
+            s.Flush();
+            Assert.False(s.HasUnsavedChanges);
+        }
+        using var again = Open();
+        for (int i = 0; i < odd.Length; i++)
+            Assert.Equal(BitConverter.SingleToInt32Bits(odd[i]), BitConverter.SingleToInt32Bits(again.GetFloat("f" + i)));
+        Assert.Equal(1, again.GetInt("after"));
+    }
+
+    [Fact]
     public void ReadingAnotherKindOrAMissingKeyGivesTheDefault()
     {
         using var s = Open();
