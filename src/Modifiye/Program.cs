@@ -14,10 +14,18 @@ if (options is null)
 }
 
 var dataDir = DataFolder.Resolve(options.DataDir);
-Directory.CreateDirectory(dataDir);
-Log.OpenFile(Path.Combine(dataDir, "modifiye.log"));
-Log.EchoToConsole = options.Headless;
-Prefs.Open(dataDir);
+try
+{
+    Directory.CreateDirectory(dataDir);
+    Log.OpenFile(Path.Combine(dataDir, "modifiye.log"));
+    Log.EchoToConsole = options.Headless;
+    Prefs.Open(dataDir);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"The data folder {dataDir} cannot be used: {e.Message}");
+    return 1;
+}
 Application.DevMode = options.Dev;
 Application.IsHeadless = options.Headless;
 Log.Info($"Modifiye starting; data folder {dataDir}");

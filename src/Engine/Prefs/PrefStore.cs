@@ -23,12 +23,46 @@ public sealed class PrefStore : IDisposable
         DatabasePath = databasePath;
         if (databasePath is null) return;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
-        db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = databasePath, Pooling = false }.ToString());
-        db.Open();
-        Exec("PRAGMA journal_mode=WAL;");
-        Exec("PRAGMA synchronous=NORMAL;");
-        Exec("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, seq INTEGER NOT NULL, kind INTEGER NOT NULL, ivalue INTEGER, fvalue REAL, svalue TEXT);");
-        Load();
+        try
+        {
+            db = OpenDatabase(databasePath);
+        }
+        catch (SqliteException e)
+        {
+            // A file that is not a readable store is kept aside for recovery, never overwritten.
+            values.Clear();
+            order.Clear();
+            var aside = SetAside(databasePath);
+            Log.Error($"The preference store {databasePath} could not be read ({e.Message}); it was kept as {aside} and a new one was started");
+            db = OpenDatabase(databasePath);
+        }
+    }
+
+    private SqliteConnection OpenDatabase(string path)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        try
+        {
+            connection.Open();
+            Exec(connection, "PRAGMA journal_mode=WAL;");
+            Exec(connection, "PRAGMA synchronous=NORMAL;");
+            Exec(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, seq INTEGER NOT NULL, kind INTEGER NOT NULL, ivalue INTEGER, fvalue REAL, svalue TEXT);");
+            Load(connection);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static string SetAside(string path)
+    {
+        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix, overwrite: true);
+        return aside;
     }
 
     public string? DatabasePath { get; }
@@ -153,9 +187,9 @@ public sealed class PrefStore : IDisposable
         }
     }
 
-    private void Load()
+    private void Load(SqliteConnection connection)
     {
-        using var cmd = db!.CreateCommand();
+        using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT key, seq, kind, ivalue, fvalue, svalue FROM prefs ORDER BY seq;";
         using var r = cmd.ExecuteReader();
         while (r.Read())
@@ -180,9 +214,11 @@ public sealed class PrefStore : IDisposable
         }
     }
 
-    private void Exec(string sql, SqliteTransaction? tx = null)
+    private void Exec(string sql, SqliteTransaction? tx = null) => Exec(db!, sql, tx);
+
+    private static void Exec(SqliteConnection connection, string sql, SqliteTransaction? tx = null)
     {
-        using var cmd = db!.CreateCommand();
+        using var cmd = connection.CreateCommand();
         cmd.Transaction = tx;
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();

@@ -54,6 +54,30 @@ public sealed class PrefStoreTests : IDisposable
     }
 
     [Fact]
+    public void AnUnreadableStoreFileIsKeptAsideAndAFreshStoreStarts()
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "prefs.db");
+        var garbage = new byte[4096];
+        new Random(7).NextBytes(garbage);
+        File.WriteAllBytes(path, garbage);
+        Log.ClearMemory();
+
+        using (var s = Open())
+        {
+            Assert.Equal(0, s.Count);
+            s.SetInt("FirstRun", 3);
+            s.Flush();
+        }
+        var kept = Directory.GetFiles(dir, "prefs.db.unreadable-*");
+        Assert.Single(kept);
+        Assert.Equal(garbage, File.ReadAllBytes(kept[0]));
+        Assert.Contains(Log.Errors, l => l.Text.Contains("could not be read") && l.Text.Contains(kept[0]));
+        using var again = Open();
+        Assert.Equal(3, again.GetInt("FirstRun"));
+    }
+
+    [Fact]
     public void ReadingAnotherKindOrAMissingKeyGivesTheDefault()
     {
         using var s = Open();
