@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Modifiye.Game.Tests.Finish.PaintFixture;
 
 namespace Modifiye.Game.Tests.Finish;

@@ -1,5 +1,3 @@
-using static Modifiye.Game.Tests.Finish.Appliers.FinishRig;
-
 namespace Modifiye.Game.Tests.Finish.Appliers;
 
 public sealed class PaletteTests : IDisposable
