@@ -51,19 +51,27 @@ internal sealed record PaintFinish(string MetallicKey, string SmoothnessKey, Fun
     }
 
     /// <summary>
-    /// The start of the two body appliers: the stored body colour (white stored on a first start) and, in the
-    /// garage, the picker and sliders filled from the store, the colour then read back from the picker.
+    /// The start of a garage applier: the stored colour of <paramref name="colourKey"/> (white stored on a
+    /// first start) and, where the scene has a picker of type <typeparamref name="T"/>, the picker given that
+    /// colour and the hub found and its two sliders filled from the store. Without a picker
+    /// <paramref name="main"/> is left as it is.
     /// </summary>
+    public Color Start<T>(string colourKey, out T? picker, ref Main? main) where T : PigmaraCore
+    {
+        var c = StoredColor.GetOrStore(colourKey, Color.white);
+        picker = EngineObject.FindFirstObjectByType<T>();
+        if (picker is null) return c;
+        picker.color = c;
+        main = EngineObject.FindFirstObjectByType<Main>();
+        LoadSliders(main);
+        return c;
+    }
+
+    /// <summary>The start of the two body appliers; in the garage the colour is then read back from the picker.</summary>
     public static Color StartBody(int carID, out Pigmara? pigmara, out Main? main)
     {
-        var key = FinishKeys.BodyColor(carID);
-        var c = StoredColor.GetOrStore(key, Color.white);
         main = null;
-        pigmara = EngineObject.FindFirstObjectByType<Pigmara>();
-        if (pigmara is null) return c;
-        pigmara.color = StoredColor.Get(key, Color.white);
-        main = EngineObject.FindFirstObjectByType<Main>();
-        Body.LoadSliders(main);
-        return pigmara.color;
+        var c = Body.Start(FinishKeys.BodyColor(carID), out pigmara, ref main);
+        return pigmara?.color ?? c;
     }
 }

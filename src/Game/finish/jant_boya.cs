@@ -22,15 +22,8 @@ public sealed class jant_boya : Component
 
     protected override void Start()
     {
-        Selectedcolor = StoredColor.GetOrStore(FinishKeys.RimColor(carID), Color.white);
-        pigmara = FindFirstObjectByType<Pigmara_jant>();
-        if (pigmara is not null)
-        {
-            // The picker takes the stored colour; the rims keep theirs until the first polled frame.
-            pigmara.color = Selectedcolor;
-            main = FindFirstObjectByType<Main>();
-            PaintFinish.Rim.LoadSliders(main);
-        }
+        // The picker takes the stored colour; the rims keep theirs until the first polled frame.
+        Selectedcolor = PaintFinish.Rim.Start(FinishKeys.RimColor(carID), out pigmara, ref main);
         UpdateColors();
     }
 
