@@ -10,7 +10,7 @@ namespace Modifiye.Game.Scenes;
 public static partial class GarageScene
 {
     /// <summary>What the rest of the scene wires to the interface.</summary>
-    private sealed record GarageUi(T_Money Wallet, T_Shop Shop, GameObject Offer, GameObject Owned, Button BuyCar, Text CarPrice, Button ShopButton, Button Back);
+    private sealed record GarageUi(T_Money Wallet, T_Shop Shop, GameObject Offer, GameObject Owned, Button BuyCar, Text CarPrice, Button ShopButton, Button Back, Button Quit);
 
     /// <summary>Base price of variant 1 of each kind; variant i costs i times it, variant 0 (stock) nothing.</summary>
     private static readonly Dictionary<ItemType, int> basePrices = new()
@@ -29,7 +29,8 @@ public static partial class GarageScene
     private static GarageUi BuildUi()
     {
         var canvas = UiBuild.Canvas("Canvas").gameObject;
-        UiBuild.Label(canvas, "Title", "MODİFİYE GARAJI", new UiRect(UiAnchor.TopLeft, 28, -22, 420, 44), UiStyle.TitleFontSize, color: UiStyle.Accent);
+        UiBuild.Label(canvas, "Title", "MODİFİYE GARAJI", new UiRect(UiAnchor.TopLeft, 28, -22, 260, 44), UiStyle.TitleFontSize, color: UiStyle.Accent);
+        var quit = UiBuild.Button(canvas, "QuitButton", "Çıkış", new UiRect(UiAnchor.TopLeft, 300, -24, 100, 40));
 
         var walletPanel = UiBuild.Panel(canvas, "WalletPanel", new UiRect(UiAnchor.TopRight, -20, -18, 250, 58));
         UiBuild.Label(walletPanel, "Caption", "Bakiye", new UiRect(UiAnchor.Left, 16, 0, 80, 40), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
@@ -53,7 +54,7 @@ public static partial class GarageScene
         var shop = BuildShopWindow(canvas, wallet);
         var offer = BuildOfferWindow(canvas);
         wallet.showOfferWindow = offer;
-        return new GarageUi(wallet, shop, offer, owned, buyCar, carPrice, shopButton, back);
+        return new GarageUi(wallet, shop, offer, owned, buyCar, carPrice, shopButton, back, quit);
     }
 
     // The buy prompt: shown by the part panels for a variant the car does not own.

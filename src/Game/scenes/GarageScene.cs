@@ -35,6 +35,7 @@ public static partial class GarageScene
 
         var ui = BuildUi();
         main.backButton = ui.Back;
+        ui.Quit.onClick.AddListener(main.Exit);
         FinishPanels.Build(main);
 
         var select = new GameObject("VehicleSelect").AddComponent<VehicleSelect>();

@@ -201,6 +201,17 @@ public sealed class GarageSceneTests : GarageFixture
     }
 
     [Fact]
+    public void TheQuitButtonEndsTheGameAfterTheStoreIsWritten()
+    {
+        LoadGarage();
+        Game.Find<T_Money>().ChangeMoney(250);
+        Game.Press("Canvas/QuitButton");
+        Assert.True(Application.QuitRequested);
+        Game.RestartStore();
+        Assert.Equal(5250, Prefs.GetInt(T_Money.MoneyKey));
+    }
+
+    [Fact]
     public void TheShopSceneShowsTheWalletAndLeadsBackToTheGarage()
     {
         LoadGarage();
