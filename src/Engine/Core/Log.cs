@@ -60,12 +60,16 @@ public static class Log
         lock (gate) lines.Clear();
     }
 
+    /// <summary>A log file past this size is kept as "name.1" and a new one begun, so the log never fills the disk.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     public static void OpenFile(string path)
     {
         lock (gate)
         {
             file?.Dispose();
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) File.Move(path, path + ".1", overwrite: true);
             file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
         }
     }
