@@ -38,7 +38,7 @@ public class PhysicsStepBench
             {
                 var root = new GameObject("Car" + i);
                 root.transform.position = new Vector3(-460f + (i % 10) * 50f + 25f, 0.05f, -460f + (i / 10) * 50f + 25f);
-                var car = KVD_CarSetup.Build(root, new KVD_CarBuild());
+                var car = CarSetup.Build(root, new CarBuild());
                 car.registerOnStart = false;
                 car.externalController = true;
                 car.throttleInput = 0.4f;

@@ -151,7 +151,7 @@ public static class CarFactory
     private static void Rig(GameObject root, CarDesign s, GameObject[] wheels)
     {
         float length = s.FrontZ - s.RearZ;
-        var physics = new KVD_CarBuild
+        var physics = new CarBuild
         {
             mass = 900f + 130f * length,
             wheelBase = s.FrontAxle - s.RearAxle,
@@ -161,7 +161,7 @@ public static class CarFactory
             bodySize = new Vector3(s.Width, s.RoofY - s.Clearance - 0.1f, length),
             bodyCenter = new Vector3(0f, (s.RoofY + s.Clearance + 0.1f) * 0.5f, (s.FrontZ + s.RearZ) * 0.5f),
         };
-        var car = KVD_CarSetup.Build(root, physics, wheels.Select(w => w.transform.parent).ToArray());
+        var car = CarSetup.Build(root, physics, wheels.Select(w => w.transform.parent).ToArray());
         car.CarId = s.Id;
         car.canControl = false;
         // The rig puts the axles symmetric about the origin; shift the wheel rays to this car's axles.

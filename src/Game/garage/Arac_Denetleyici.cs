@@ -21,7 +21,7 @@ public sealed class Arac_Denetleyici : Component
 
     /// <summary>The shown car's part model.</summary>
     public Yeni_Modifiye? yeniModifiye;
-    public KVD_SceneManager? sceneManager;
+    public VehicleSceneManager? sceneManager;
     /// <summary>The paint-texture panel.</summary>
     public GameObject? textureler;
 

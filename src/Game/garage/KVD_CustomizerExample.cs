@@ -13,7 +13,7 @@ namespace Modifiye.Game.Garage;
 /// </summary>
 public sealed class KVD_CustomizerExample : Component
 {
-    public KVD_SceneManager? sceneManager;
+    public VehicleSceneManager? sceneManager;
     public Slider? frontCamber, rearCamber, frontSuspensionDistances, rearSuspensionDistances;
     public Slider? frontOffset, rearOffset, scale;
     public VehicleSelect? selectVehicle;
@@ -23,7 +23,7 @@ public sealed class KVD_CustomizerExample : Component
     /// <summary>The templates whose stored tuning is loaded, in this order.</summary>
     public static readonly IReadOnlyList<int> LoadedCars = new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 11 };
 
-    private KVD_SceneManager? subscribed;
+    private VehicleSceneManager? subscribed;
 
     private KVD_CarControllerV3? Active => sceneManager?.ActiveVehicle;
 

@@ -31,7 +31,7 @@ public sealed class Main : Component
     public int Id;
     public VehicleSelect? vehicleSelect;
     public Button? backButton;
-    public KVD_SceneManager? sceneManager;
+    public VehicleSceneManager? sceneManager;
     public Slider? smoot;
     public Slider? metalic;
     public Slider? jantSmoot;
@@ -142,5 +142,5 @@ public sealed class Main : Component
         if (Alive(cameraBakis)) cameraBakis!.gameObject.SetActive(true);
     }
 
-    private static KVD_OrbitCamera? Showroom() => Camera.main?.GetComponent<KVD_OrbitCamera>();
+    private static OrbitCamera? Showroom() => Camera.main?.GetComponent<OrbitCamera>();
 }

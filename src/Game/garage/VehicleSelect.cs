@@ -117,7 +117,7 @@ public sealed class VehicleSelect : Component
             ? EngineObject.Instantiate(template)
             : EngineObject.Instantiate(template, point.position, point.rotation);
         // The car on show is the garage's player vehicle (for the tuning panel and the orbit camera); it stays parked.
-        if (shown.GetComponent<KVD_CarControllerV3>() is { } car) KVD_SceneManager.Current?.RegisterPlayerVehicle(car, isControllable: false, engineState: false);
+        if (shown.GetComponent<KVD_CarControllerV3>() is { } car) VehicleSceneManager.Current?.RegisterPlayerVehicle(car, isControllable: false, engineState: false);
         ShowOwnership();
         if (vehiclePriceText is not null) vehiclePriceText.text = ID < Values.Count ? CarPrice.Show(Values[ID]) : "";
         StoreChoiceIfOwned();

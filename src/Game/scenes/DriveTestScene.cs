@@ -23,7 +23,7 @@ public static class DriveTestScene
     public static void Build(Scene scene)
     {
         RenderSettings.Reset();
-        new GameObject("KVD_SceneManager").AddComponent<KVD_SceneManager>().registerLastSpawnedVehicleAsPlayerVehicle = true;
+        new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>().registerLastSpawnedVehicleAsPlayerVehicle = true;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.type = LightType.Directional;
@@ -35,7 +35,7 @@ public static class DriveTestScene
         BuildRampAndObstacles();
 
         var template = CarFactory.BuildTemplate(0);
-        var car = KVD_SceneManager.SpawnVehicle(template.GetComponent<KVD_CarControllerV3>()!, new Vector3(0f, 0.2f, -60f),
+        var car = VehicleSceneManager.SpawnVehicle(template.GetComponent<KVD_CarControllerV3>()!, new Vector3(0f, 0.2f, -60f),
             Quaternion.Identity, registerAsPlayerVehicle: true, isControllable: true, isEngineRunning: true);
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };

@@ -10,7 +10,7 @@ public static partial class GaragePanels
     private const string TuningName = "Tuning";
 
     /// <summary>The tuning panel: camber, suspension travel and sideways offset per axle, and the wheel size.</summary>
-    private static GameObject BuildTuningPanel(GameObject canvas, KVD_CustomizerExample tuning, KVD_SceneManager vehicles, GameObject menuFrame)
+    private static GameObject BuildTuningPanel(GameObject canvas, KVD_CustomizerExample tuning, VehicleSceneManager vehicles, GameObject menuFrame)
     {
         var frame = Frame(canvas, TuningName, "Ayarlar");
         int row = 0;

@@ -28,7 +28,7 @@ public static partial class GaragePanels
     /// must start after the chooser, so that the strip's first selection replaces the car shown at start
     /// and that car already carries the stored tuning.
     /// </summary>
-    public static Ui Build(T_Shop shop, VehicleSelect select, KVD_SceneManager vehicles)
+    public static Ui Build(T_Shop shop, VehicleSelect select, VehicleSceneManager vehicles)
     {
         var canvas = UiBuild.Canvas("PanelsCanvas", sortingOrder: -1).gameObject;
         var host = new GameObject("GaragePanels");

@@ -25,7 +25,7 @@ public static partial class GarageScene
         var hub = new GameObject("Main");
         var main = hub.AddComponent<Main>();
 
-        var manager = new GameObject("KVD_SceneManager").AddComponent<KVD_SceneManager>();
+        var manager = new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();
         manager.registerLastSpawnedVehicleAsPlayerVehicle = true;
         main.sceneManager = manager;
 
@@ -61,7 +61,7 @@ public static partial class GarageScene
         camera.fieldOfView = 60f;
         camera.farClipPlane = 200f;
         camera.backgroundColor = new Color(0.07f, 0.075f, 0.09f);
-        var orbit = go.AddComponent<KVD_OrbitCamera>();
+        var orbit = go.AddComponent<OrbitCamera>();
         orbit.targetOffset = new Vector3(0f, 0.75f, 0f);
         orbit.minDistance = 3.5f;
         orbit.maxDistance = 10f;

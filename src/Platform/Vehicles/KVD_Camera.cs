@@ -6,7 +6,7 @@ using Modifiye.Engine.Maths;
 namespace Modifiye.Platform.Vehicles;
 
 /// <summary>What the vehicle camera shows; the values are what other components compare against.</summary>
-public enum KVD_CameraMode { TPS = 0, FPS = 1, WHEEL = 2, FIXED = 3, TOP = 4 }
+public enum CameraMode { TPS = 0, FPS = 1, WHEEL = 2, FIXED = 3, TOP = 4 }
 
 /// <summary>
 /// The driving camera: follows its target car from behind (smoothed, turning with the car), from the driver's
@@ -16,10 +16,10 @@ public sealed class KVD_Camera : Component
 {
     /// <summary>The car followed; set by the scene manager when it registers a player vehicle.</summary>
     public KVD_CarControllerV3? cameraTarget;
-    public KVD_CameraMode cameraMode = KVD_CameraMode.TPS;
+    public CameraMode cameraMode = CameraMode.TPS;
 
     // Fields the game reads (set in the scene).
-    public KVD_SceneManager? scenemanager;
+    public VehicleSceneManager? scenemanager;
     public bool vehicle = true;
 
     public float TPSDistance = 6.5f;
@@ -45,30 +45,30 @@ public sealed class KVD_Camera : Component
 
     public void RemoveTarget() => cameraTarget = null;
 
-    public void ChangeCamera() => cameraMode = (KVD_CameraMode)(((int)cameraMode + 1) % 5);
+    public void ChangeCamera() => cameraMode = (CameraMode)(((int)cameraMode + 1) % 5);
 
-    public void ChangeCamera(KVD_CameraMode mode) => cameraMode = mode;
+    public void ChangeCamera(CameraMode mode) => cameraMode = mode;
 
     protected override void Start()
     {
-        scenemanager ??= KVD_SceneManager.Current;
+        scenemanager ??= VehicleSceneManager.Current;
         if (scenemanager is not null && !Alive(scenemanager.activePlayerCamera)) scenemanager.RegisterPlayerCamera(this);
     }
 
     protected override void LateUpdate()
     {
         if (useKeyToSwitch && Input.GetKeyDown("c")) ChangeCamera();
-        if (!Alive(cameraTarget) && (scenemanager ?? KVD_SceneManager.Current)?.ActiveVehicle is { } active) SetTarget(active);
+        if (!Alive(cameraTarget) && (scenemanager ?? VehicleSceneManager.Current)?.ActiveVehicle is { } active) SetTarget(active);
         if (!Alive(cameraTarget)) return;
         var car = cameraTarget!.transform;
         float dt = Time.deltaTime;
         switch (cameraMode)
         {
-            case KVD_CameraMode.TPS: FollowBehind(car, dt); break;
-            case KVD_CameraMode.FPS: Attach(car, FPSOffset, car.rotation); break;
-            case KVD_CameraMode.WHEEL: Attach(car, WheelOffset, car.rotation); break;
-            case KVD_CameraMode.FIXED: transform.LookAt(car.position + Vector3.UnitY); break;
-            case KVD_CameraMode.TOP:
+            case CameraMode.TPS: FollowBehind(car, dt); break;
+            case CameraMode.FPS: Attach(car, FPSOffset, car.rotation); break;
+            case CameraMode.WHEEL: Attach(car, WheelOffset, car.rotation); break;
+            case CameraMode.FIXED: transform.LookAt(car.position + Vector3.UnitY); break;
+            case CameraMode.TOP:
                 transform.position = car.position + Vector3.UnitY * TOPHeight;
                 transform.rotation = Rotations.Euler(90f, car.eulerAngles.Y, 0f);
                 break;

@@ -27,8 +27,8 @@ public sealed partial class KVD_CarControllerV3
 
     private bool IsDriven(KVD_WheelCollider w) => w.canPower || wheelTypeChoise switch
     {
-        KVD_WheelType.FWD => w == FrontLeftWheelCollider || w == FrontRightWheelCollider,
-        KVD_WheelType.RWD => w == RearLeftWheelCollider || w == RearRightWheelCollider,
+        WheelType.FWD => w == FrontLeftWheelCollider || w == FrontRightWheelCollider,
+        WheelType.RWD => w == RearLeftWheelCollider || w == RearRightWheelCollider,
         _ => true,
     };
 
@@ -165,8 +165,8 @@ public sealed partial class KVD_CarControllerV3
         }
     }
 
-    private float RearForwardGrip => behaviorIndex >= 0 ? KVD_Behaviors.Presets[behaviorIndex].forwardGrip : 1f;
-    private float RearSidewaysGrip => behaviorIndex >= 0 ? KVD_Behaviors.Presets[behaviorIndex].rearSidewaysGrip : 1f;
+    private float RearForwardGrip => behaviorIndex >= 0 ? DrivingBehaviors.Presets[behaviorIndex].forwardGrip : 1f;
+    private float RearSidewaysGrip => behaviorIndex >= 0 ? DrivingBehaviors.Presets[behaviorIndex].rearSidewaysGrip : 1f;
 
     /// <summary>The brake torque the tyre can pass to the road right now.</summary>
     private static float GripTorque(KVD_WheelCollider w)

@@ -5,9 +5,9 @@ using Modifiye.Engine.Rendering;
 
 namespace Modifiye.Platform.Vehicles;
 
-public enum KVD_WheelType { FWD, RWD, AWD }
+public enum WheelType { FWD, RWD, AWD }
 
-public enum KVD_IndicatorsOn { Off, Right, Left, All }
+public enum IndicatorsOn { Off, Right, Left, All }
 
 /// <summary>
 /// The car: reads the driver's input, runs the engine and an automatic gearbox, and drives, brakes and steers
@@ -30,7 +30,7 @@ public sealed partial class KVD_CarControllerV3 : Component
     public KVD_WheelCollider? FrontRightWheelCollider;
     public KVD_WheelCollider? RearLeftWheelCollider;
     public KVD_WheelCollider? RearRightWheelCollider;
-    public KVD_WheelType wheelTypeChoise = KVD_WheelType.RWD;
+    public WheelType wheelTypeChoise = WheelType.RWD;
 
     // ---- control ----
     public bool canControl = true;
@@ -81,7 +81,7 @@ public sealed partial class KVD_CarControllerV3 : Component
     // ---- lights ----
     public bool lowBeamHeadLightsOn;
     public bool highBeamHeadLightsOn;
-    public KVD_IndicatorsOn indicatorsOn;
+    public IndicatorsOn indicatorsOn;
     public Light[] headLights = Array.Empty<Light>();
     public Light[] brakeLights = Array.Empty<Light>();
 
@@ -132,7 +132,7 @@ public sealed partial class KVD_CarControllerV3 : Component
     {
         CopyVehicleFlag();
         if (Vehicle) Camlar = FindWindows();
-        if (registerOnStart && KVD_SceneManager.Current is { registerLastSpawnedVehicleAsPlayerVehicle: true } manager
+        if (registerOnStart && VehicleSceneManager.Current is { registerLastSpawnedVehicleAsPlayerVehicle: true } manager
             && !Alive(manager.activePlayerVehicle))
             manager.RegisterPlayerVehicle(this);
     }
@@ -223,7 +223,7 @@ public sealed partial class KVD_CarControllerV3 : Component
             handbrakeInput = 0f;
             return;
         }
-        var i = KVD_InputManager.Read(KVD_SceneManager.Current);
+        var i = VehicleInputManager.Read(VehicleSceneManager.Current);
         throttleInput = i.throttleInput;
         brakeInput = i.brakeInput;
         steerInput = i.steerInput;

@@ -109,7 +109,7 @@ public static class KVD_Customization
     }
 
     /// <summary>Puts the tuning back to the given defaults, stores it and tells the tuning panel.</summary>
-    public static void ResetStats(KVD_CarControllerV3? vehicle, KVD_TuningDefaults defaults)
+    public static void ResetStats(KVD_CarControllerV3? vehicle, TuningDefaults defaults)
     {
         if (!Present(vehicle)) return;
         var v = vehicle!;
@@ -129,7 +129,7 @@ public static class KVD_Customization
 }
 
 /// <summary>The values a tuning reset returns to.</summary>
-public readonly record struct KVD_TuningDefaults(float camber, float suspensionDistance, float spring, float damper)
+public readonly record struct TuningDefaults(float camber, float suspensionDistance, float spring, float damper)
 {
-    public static KVD_TuningDefaults Standard => new(0f, 0.2f, 40000f, 3500f);
+    public static TuningDefaults Standard => new(0f, 0.2f, 40000f, 3500f);
 }

@@ -78,8 +78,8 @@ public sealed class GarageSceneTests : GarageFixture
         var car = GameObject.FindWithTag("FM");
         Assert.NotNull(car);
         Assert.Equal(0, car!.GetComponent<Yeni_Modifiye>()!.carID);
-        Assert.Same(car.GetComponent<KVD_CarControllerV3>(), KVD_SceneManager.Current!.ActiveVehicle);
-        var orbit = Camera().GetComponent<KVD_OrbitCamera>()!;
+        Assert.Same(car.GetComponent<KVD_CarControllerV3>(), VehicleSceneManager.Current!.ActiveVehicle);
+        var orbit = Camera().GetComponent<OrbitCamera>()!;
         Assert.Equal((488.7796f, 12.68f, 5f), (orbit.orbitX, orbit.orbitY, orbit.distance));
         Assert.Equal(0, Game.Find<Main>().Id);
     }
@@ -190,7 +190,7 @@ public sealed class GarageSceneTests : GarageFixture
         main.SetFalse();
         Assert.All(main.kapanacaklar, o => Assert.False(o.activeSelf));
 
-        var orbit = Camera().GetComponent<KVD_OrbitCamera>()!;
+        var orbit = Camera().GetComponent<OrbitCamera>()!;
         main.SetHorizontal(30f);
         main.SetVertical(20f);
         main.SetDistancee(7f);

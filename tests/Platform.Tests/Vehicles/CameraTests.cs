@@ -11,11 +11,11 @@ public sealed class CameraTests
     public void TheOrbitCameraSitsAtItsAnglesAndDistanceAndAutoOrbitTurnsIt()
     {
         using var h = SceneHarness.InMemory();
-        KVD_OrbitCamera orbit = null!;
+        OrbitCamera orbit = null!;
         h.Build(_ =>
         {
             var target = new GameObject("Target");
-            orbit = new GameObject("Camera").AddComponent<KVD_OrbitCamera>();
+            orbit = new GameObject("Camera").AddComponent<OrbitCamera>();
             orbit.target = target.transform;
             orbit.targetOffset = Vector3.Zero;
         });
@@ -52,7 +52,7 @@ public sealed class CameraTests
         Assert.True(Vector3.Dot(toCamera, f.Car.transform.forward) < 0f, "camera is not behind the car");
         Assert.True(Vector3.Dot(camera.transform.forward, Vector3.Normalize(f.Position - camera.transform.position)) > 0.95f);
 
-        camera.ChangeCamera(KVD_CameraMode.FPS);
+        camera.ChangeCamera(CameraMode.FPS);
         f.Run(0.1f);
         Assert.Equal(1, camera.cameraModeValue);
         Assert.True(Vector3.Distance(camera.transform.position, f.Position) < 2f);

@@ -13,7 +13,7 @@ public sealed class CustomizationTests
         var root = new GameObject(name);
         var models = new Transform?[4];
         for (int i = 0; i < 4; i++) models[i] = root.AddChild("Model" + i).transform;
-        return KVD_CarSetup.Build(root, new KVD_CarBuild(), models);
+        return CarSetup.Build(root, new CarBuild(), models);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Modifiye.Platform.Tests.Vehicles;
 /// <summary>A flat ground and one car, driven by setting the controller's inputs from the test.</summary>
 internal sealed class DriveFixture : IDisposable
 {
-    public static readonly KVD_CarBuild Build = new();
+    public static readonly CarBuild Build = new();
 
     public DriveFixture(Action<Scene>? extra = null, Vector3? start = null, Quaternion? rotation = null)
     {
@@ -22,7 +22,7 @@ internal sealed class DriveFixture : IDisposable
             var root = new GameObject("Car");
             root.transform.position = start ?? new Vector3(0f, 0.05f, 0f);
             root.transform.rotation = rotation ?? Quaternion.Identity;
-            Car = KVD_CarSetup.Build(root, Build);
+            Car = CarSetup.Build(root, Build);
             Car.externalController = true;
             extra?.Invoke(scene);
         });

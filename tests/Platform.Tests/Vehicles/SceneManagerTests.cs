@@ -19,7 +19,7 @@ public sealed class SceneManagerTests
     private static GameObject CarTemplate(string name, bool isCar = true)
     {
         var t = GameObject.CreateTemplate(name);
-        KVD_CarSetup.Build(t, new KVD_CarBuild());
+        CarSetup.Build(t, new CarBuild());
         t.AddComponent<Paint>().isCar = isCar;
         return t;
     }
@@ -28,12 +28,12 @@ public sealed class SceneManagerTests
     public void SpawningPlacesActivatesRegistersAndPointsTheCameraAtTheCar()
     {
         using var h = SceneHarness.InMemory();
-        KVD_SceneManager manager = null!;
+        VehicleSceneManager manager = null!;
         KVD_Camera camera = null!;
         var template = CarTemplate("Car3");
         h.Build(_ =>
         {
-            manager = new GameObject("Manager").AddComponent<KVD_SceneManager>();
+            manager = new GameObject("Manager").AddComponent<VehicleSceneManager>();
             manager.registerLastSpawnedVehicleAsPlayerVehicle = false;
             camera = new GameObject("Camera").AddComponent<KVD_Camera>();
         });
@@ -41,13 +41,13 @@ public sealed class SceneManagerTests
         KVD_CarControllerV3? registered = null;
         manager.OnPlayerVehicleRegistered += v => registered = v;
 
-        var car = KVD_SceneManager.SpawnVehicle(template.GetComponent<KVD_CarControllerV3>()!, new Vector3(3f, 1f, 4f),
+        var car = VehicleSceneManager.SpawnVehicle(template.GetComponent<KVD_CarControllerV3>()!, new Vector3(3f, 1f, 4f),
             Rotations.Euler(0f, 90f, 0f), registerAsPlayerVehicle: true, isControllable: false, isEngineRunning: false)!;
         Assert.Equal("Car3", car.name);
         Assert.Equal(new Vector3(3f, 1f, 4f), car.transform.position);
         Assert.Same(car, manager.activePlayerVehicle);
         Assert.Same(car, registered);
-        Assert.Same(manager, KVD_SceneManager.Instance);
+        Assert.Same(manager, VehicleSceneManager.Instance);
         Assert.Same(car, camera.cameraTarget);
         Assert.False(car.canControl);
         Assert.False(car.engineRunning);
@@ -64,11 +64,11 @@ public sealed class SceneManagerTests
         foreach (bool ask in new[] { true, false })
         {
             using var h = SceneHarness.InMemory();
-            KVD_SceneManager manager = null!;
+            VehicleSceneManager manager = null!;
             var template = CarTemplate("Car0");
             h.Build(_ =>
             {
-                manager = new GameObject("Manager").AddComponent<KVD_SceneManager>();
+                manager = new GameObject("Manager").AddComponent<VehicleSceneManager>();
                 manager.registerLastSpawnedVehicleAsPlayerVehicle = ask;
                 EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
             });
@@ -104,23 +104,23 @@ public sealed class SceneManagerTests
     public void ControlModesAndBehavioursIgnoreIndexesOutsideTheirLists()
     {
         using var h = SceneHarness.InMemory();
-        KVD_SceneManager manager = null!;
+        VehicleSceneManager manager = null!;
         KVD_CarControllerV3 car = null!;
         var template = CarTemplate("Car1");
         h.Build(_ =>
         {
-            manager = new GameObject("Manager").AddComponent<KVD_SceneManager>();
+            manager = new GameObject("Manager").AddComponent<VehicleSceneManager>();
             car = EngineObject.Instantiate(template).GetComponent<KVD_CarControllerV3>()!;
         });
         h.Frames(1);
         manager.SetMobileController(2);
         manager.SetMobileController(4);
         manager.SetMobileController(-1);
-        Assert.Equal(KVD_MobileController.SteeringWheel, manager.mobileController);
+        Assert.Equal(MobileController.SteeringWheel, manager.mobileController);
 
         manager.SetBehavior(3);
         Assert.False(car.ABS);
-        Assert.Equal(KVD_Behaviors.Presets[3].highspeedsteerAngle, car.highspeedsteerAngle);
+        Assert.Equal(DrivingBehaviors.Presets[3].highspeedsteerAngle, car.highspeedsteerAngle);
         manager.SetBehavior(99);
         Assert.Equal(3, manager.activeBehaviorIndex);
     }

@@ -15,7 +15,7 @@ public sealed class DriveTestPilot : Component
 
     protected override void Update()
     {
-        car ??= KVD_SceneManager.Current?.ActiveVehicle;
+        car ??= VehicleSceneManager.Current?.ActiveVehicle;
         if (car is null || handedOver) return;
         if (Input.anyKeyDown)
         {

@@ -14,7 +14,7 @@ internal sealed class ChooserBench
     public VehicleScrollManager Strip = null!;
     public Arac_Denetleyici Availability = null!;
     public T_Money Money = null!;
-    public KVD_SceneManager Vehicles = null!;
+    public VehicleSceneManager Vehicles = null!;
     public GameObject Lock = null!, Buy = null!, Offer = null!, Textures = null!;
     public Text PriceText = null!;
     public Button[] MenuButtons = null!;
@@ -25,7 +25,7 @@ internal sealed class ChooserBench
         var templates = Enumerable.Range(0, 12).Select(Template).ToList();
         game.Build(_ =>
         {
-            b.Vehicles = new GameObject("Vehicles").AddComponent<KVD_SceneManager>();
+            b.Vehicles = new GameObject("Vehicles").AddComponent<VehicleSceneManager>();
             b.Money = new GameObject("Wallet").AddComponent<T_Money>();
             var ui = new GameObject("Garage");
             b.Chooser = ui.AddComponent<VehicleSelect>();
@@ -66,8 +66,8 @@ internal sealed class ChooserBench
         var t = GameObject.CreateTemplate("Car" + carID);
         t.tag = "FM";
         TestCars.Build(t, carID, 2);
-        var models = KVD_CarSetup.WheelNames.Select(n => t.AddChild(n + "Model").transform).ToArray();
-        KVD_CarSetup.Build(t, new KVD_CarBuild(), models);
+        var models = CarSetup.WheelNames.Select(n => t.AddChild(n + "Model").transform).ToArray();
+        CarSetup.Build(t, new CarBuild(), models);
         return t;
     }
 

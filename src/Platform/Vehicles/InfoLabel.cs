@@ -4,14 +4,14 @@ using Modifiye.Engine.UI;
 namespace Modifiye.Platform.Vehicles;
 
 /// <summary>A short on-screen message line (connection steps and the like); shown only where a scene has one.</summary>
-public sealed class KVD_InfoLabel : Component
+public sealed class InfoLabel : Component
 {
     public Text? label;
     public float showSeconds = 3f;
 
     private float hideAt;
 
-    public static KVD_InfoLabel? Instance => FindFirstObjectByType<KVD_InfoLabel>();
+    public static InfoLabel? Instance => FindFirstObjectByType<InfoLabel>();
 
     public string text => label?.text ?? "";
 

@@ -4,13 +4,13 @@ using Modifiye.Engine.Core;
 namespace Modifiye.Platform.Vehicles;
 
 /// <summary>On-screen control modes of the mobile controls; the index is what the game's buttons pass.</summary>
-public enum KVD_MobileController { TouchScreen = 0, Gyro = 1, SteeringWheel = 2, Joystick = 3 }
+public enum MobileController { TouchScreen = 0, Gyro = 1, SteeringWheel = 2, Joystick = 3 }
 
 /// <summary>
 /// One per scene: knows the active player vehicle and its camera, registers and spawns vehicles, and holds
 /// the scene-wide control settings (driving behaviour, mobile control mode).
 /// </summary>
-public sealed class KVD_SceneManager : Component
+public sealed class VehicleSceneManager : Component
 {
     public KVD_CarControllerV3? activePlayerVehicle;
     public KVD_Camera? activePlayerCamera;
@@ -18,30 +18,30 @@ public sealed class KVD_SceneManager : Component
     /// <summary>A car that starts in the scene while set becomes the player vehicle (single-player maps, the garage).</summary>
     public bool registerLastSpawnedVehicleAsPlayerVehicle = true;
 
-    public KVD_MobileController mobileController = KVD_MobileController.TouchScreen;
+    public MobileController mobileController = MobileController.TouchScreen;
 
     /// <summary>Whether the on-screen controls drive the player vehicle besides the keyboard.</summary>
     public bool useMobileControls;
 
-    /// <summary>Index into <see cref="KVD_Behaviors.Presets"/>; -1 keeps each car's own settings.</summary>
+    /// <summary>Index into <see cref="DrivingBehaviors.Presets"/>; -1 keeps each car's own settings.</summary>
     public int activeBehaviorIndex = -1;
 
     /// <summary>Raised after a vehicle became the player vehicle (the tuning panel refreshes on it).</summary>
     public event Action<KVD_CarControllerV3>? OnPlayerVehicleRegistered;
 
     /// <summary>The scene's manager; one is made when the scene has none.</summary>
-    public static KVD_SceneManager Instance
+    public static VehicleSceneManager Instance
     {
         get
         {
-            var found = FindFirstObjectByType<KVD_SceneManager>();
+            var found = FindFirstObjectByType<VehicleSceneManager>();
             if (found is not null) return found;
-            return new GameObject("KVD_SceneManager").AddComponent<KVD_SceneManager>();
+            return new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();
         }
     }
 
     /// <summary>The scene's manager if there is one, without making one.</summary>
-    public static KVD_SceneManager? Current => FindFirstObjectByType<KVD_SceneManager>();
+    public static VehicleSceneManager? Current => FindFirstObjectByType<VehicleSceneManager>();
 
     /// <summary>The player vehicle if it is still alive.</summary>
     public KVD_CarControllerV3? ActiveVehicle => Alive(activePlayerVehicle) ? activePlayerVehicle : null;
@@ -56,7 +56,7 @@ public sealed class KVD_SceneManager : Component
         if (engineState) vehicle.StartEngine();
         else vehicle.KillEngine();
         if (Alive(activePlayerCamera)) activePlayerCamera!.SetTarget(vehicle);
-        if (activeBehaviorIndex >= 0) KVD_Behaviors.Apply(vehicle, activeBehaviorIndex);
+        if (activeBehaviorIndex >= 0) DrivingBehaviors.Apply(vehicle, activeBehaviorIndex);
         OnPlayerVehicleRegistered?.Invoke(vehicle);
     }
 
@@ -92,16 +92,16 @@ public sealed class KVD_SceneManager : Component
     /// <summary>Applies driving-behaviour preset <paramref name="index"/> to every car in the scene from now on.</summary>
     public void SetBehavior(int index)
     {
-        if (index < 0 || index >= KVD_Behaviors.Presets.Count) return;
+        if (index < 0 || index >= DrivingBehaviors.Presets.Count) return;
         activeBehaviorIndex = index;
-        foreach (var car in FindObjectsByType<KVD_CarControllerV3>()) KVD_Behaviors.Apply(car, index);
+        foreach (var car in FindObjectsByType<KVD_CarControllerV3>()) DrivingBehaviors.Apply(car, index);
     }
 
     /// <summary>Selects on-screen control mode 0 to 3; other values are ignored.</summary>
     public void SetMobileController(int index)
     {
         if (index is < 0 or > 3) return;
-        mobileController = (KVD_MobileController)index;
+        mobileController = (MobileController)index;
     }
 
     protected override void Update()

@@ -10,7 +10,7 @@ namespace Modifiye.Platform.Vehicles;
 /// The showroom camera: orbits a target at a horizontal and a vertical angle (degrees) and a distance; dragging
 /// with the pointer turns it, the wheel zooms, and the auto-orbit switch turns it slowly on its own.
 /// </summary>
-public sealed class KVD_OrbitCamera : Component
+public sealed class OrbitCamera : Component
 {
     public Transform? target;
     public Vector3 targetOffset = new(0f, 0.6f, 0f);
@@ -39,7 +39,7 @@ public sealed class KVD_OrbitCamera : Component
 
     protected override void LateUpdate()
     {
-        if (followPlayerVehicle && (target is null || !target.IsAlive) && KVD_SceneManager.Current?.ActiveVehicle is { } car)
+        if (followPlayerVehicle && (target is null || !target.IsAlive) && VehicleSceneManager.Current?.ActiveVehicle is { } car)
             target = car.transform;
 
         float dt = Time.deltaTime;

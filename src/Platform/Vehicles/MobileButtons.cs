@@ -6,7 +6,7 @@ namespace Modifiye.Platform.Vehicles;
 /// The on-screen pedals and steering buttons. Each handler is bound to a button's press and release; with
 /// <see cref="gradualThrottle"/> on, the pedals ease in instead of jumping to full.
 /// </summary>
-public sealed class KVD_MobileButtons : Component
+public sealed class MobileButtons : Component
 {
     public bool gradualThrottle;
     public float gradualRate = 1.5f;
@@ -26,7 +26,7 @@ public sealed class KVD_MobileButtons : Component
         float dt = Time.deltaTime;
         throttle = gradualThrottle ? Step(throttle, gas, dt) : gas ? 1f : 0f;
         braking = gradualThrottle ? Step(braking, brake, dt) : brake ? 1f : 0f;
-        KVD_InputManager.Mobile = new KVD_Inputs
+        VehicleInputManager.Mobile = new VehicleInputs
         {
             throttleInput = throttle,
             brakeInput = braking,
@@ -38,5 +38,5 @@ public sealed class KVD_MobileButtons : Component
 
     private float Step(float v, bool held, float dt) => held ? MathF.Min(1f, v + gradualRate * dt) : 0f;
 
-    protected override void OnDisable() => KVD_InputManager.Mobile = default;
+    protected override void OnDisable() => VehicleInputManager.Mobile = default;
 }

@@ -5,7 +5,7 @@ using Modifiye.Engine.Physics;
 namespace Modifiye.Platform.Vehicles;
 
 /// <summary>The physical build of a car: mass, body box, wheel places and sizes, suspension.</summary>
-public sealed record KVD_CarBuild
+public sealed record CarBuild
 {
     public float mass { get; init; } = 1350f;
     /// <summary>Distance between the axles, metres; the centre of the car lies midway.</summary>
@@ -21,22 +21,22 @@ public sealed record KVD_CarBuild
     public float damper { get; init; } = 3500f;
     /// <summary>Centre of mass in the car's frame; low and slightly forward keeps the car planted.</summary>
     public Vector3 centerOfMass { get; init; } = new(0f, 0.45f, 0.05f);
-    public KVD_WheelType drive { get; init; } = KVD_WheelType.RWD;
+    public WheelType drive { get; init; } = WheelType.RWD;
 }
 
 /// <summary>
 /// Puts the physics of a car on an object: a rigid body, a body box, four wheels with their wrappers and the car
 /// controller. Wheel models, when given, are placed on the wheels every frame.
 /// </summary>
-public static class KVD_CarSetup
+public static class CarSetup
 {
     public static readonly string[] WheelNames = { "FrontLeft", "FrontRight", "RearLeft", "RearRight" };
 
     /// <summary>Where wheel i (front left, front right, rear left, rear right) sits at rest, in the car's frame.</summary>
-    public static Vector3 WheelRestPosition(KVD_CarBuild build, int i) =>
+    public static Vector3 WheelRestPosition(CarBuild build, int i) =>
         new((i % 2 == 0 ? -0.5f : 0.5f) * build.trackWidth, build.hubHeight, (i < 2 ? 0.5f : -0.5f) * build.wheelBase);
 
-    public static KVD_CarControllerV3 Build(GameObject root, KVD_CarBuild build, Transform?[]? wheelModels = null)
+    public static KVD_CarControllerV3 Build(GameObject root, CarBuild build, Transform?[]? wheelModels = null)
     {
         var rb = root.GetComponent<Rigidbody>() ?? root.AddComponent<Rigidbody>();
         rb.mass = build.mass;
@@ -68,7 +68,7 @@ public static class KVD_CarSetup
             w.wheelCollider = wc;
             w.canSteer = i < 2;
             w.canHandbrake = i >= 2;
-            w.canPower = build.drive switch { KVD_WheelType.FWD => i < 2, KVD_WheelType.RWD => i >= 2, _ => true };
+            w.canPower = build.drive switch { WheelType.FWD => i < 2, WheelType.RWD => i >= 2, _ => true };
             if (wheelModels is not null && i < wheelModels.Length) w.wheelModel = wheelModels[i];
             wrappers[i] = w;
         }

@@ -9,7 +9,7 @@ namespace Modifiye.Platform.Vehicles;
 /// The driver's dials: speed, engine RPM and gear of the player's car, or of <see cref="bikeControl"/> when set
 /// (the motorbike). Labels and the needle are optional; the values are always read out.
 /// </summary>
-public sealed class KVD_Dashboard : Component
+public sealed class VehicleDashboard : Component
 {
     public KVD_CarControllerV3? vehicle;
     /// <summary>The motorbike's controller; when set, its RPM, speed and gear are shown instead of the car's.</summary>
@@ -38,7 +38,7 @@ public sealed class KVD_Dashboard : Component
         }
         else
         {
-            if (!Alive(vehicle)) vehicle = KVD_SceneManager.Current?.ActiveVehicle;
+            if (!Alive(vehicle)) vehicle = VehicleSceneManager.Current?.ActiveVehicle;
             if (vehicle is null) return;
             RPM = vehicle.engineRPM;
             KMH = vehicle.speed;

@@ -3,7 +3,7 @@ using Modifiye.Engine.Input;
 namespace Modifiye.Platform.Vehicles;
 
 /// <summary>One frame of driver input: throttle and brake 0..1, steer -1..1, handbrake and boost 0..1.</summary>
-public struct KVD_Inputs
+public struct VehicleInputs
 {
     public float throttleInput;
     public float brakeInput;
@@ -16,14 +16,14 @@ public struct KVD_Inputs
 /// Where the player's driving input comes from: the keyboard ("Vertical", "Horizontal", space for the handbrake)
 /// and, when the scene uses them, the on-screen controls, which write <see cref="Mobile"/>.
 /// </summary>
-public static class KVD_InputManager
+public static class VehicleInputManager
 {
     /// <summary>Values written by the on-screen pedals, wheel or joystick.</summary>
-    public static KVD_Inputs Mobile;
+    public static VehicleInputs Mobile;
 
-    public static KVD_Inputs Read(KVD_SceneManager? manager)
+    public static VehicleInputs Read(VehicleSceneManager? manager)
     {
-        var i = new KVD_Inputs();
+        var i = new VehicleInputs();
         float vertical = Input.GetAxis("Vertical");
         i.throttleInput = Math.Clamp(vertical, 0f, 1f);
         i.brakeInput = Math.Clamp(-vertical, 0f, 1f);
