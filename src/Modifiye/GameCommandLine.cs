@@ -17,6 +17,7 @@ public sealed class GameCommandLine
     private readonly Option<string?> dataDir = new("--data-dir") { Description = "Where the store and the log live.", HelpName = "DIR" };
     private readonly Option<string?> scene = new("--scene") { Description = "Start in another scene (the README lists them).", HelpName = "NAME" };
     private readonly Option<bool> dev = new("--dev") { Description = "Debug keys; its \"h\" wipes all saved progress." };
+    private readonly Option<string?> script = new("--script") { Description = "Play a script of input steps (the README lists them).", HelpName = "FILE" };
 
     public RootCommand Root { get; }
 
@@ -30,7 +31,7 @@ public sealed class GameCommandLine
         });
         Root = new RootCommand("Modifiye: a car-customisation and online-driving game.")
         {
-            headless, frames, screenshot, dataDir, scene, dev,
+            headless, frames, screenshot, dataDir, scene, dev, script,
         };
         Root.Validators.Add(r =>
         {
@@ -45,6 +46,7 @@ public sealed class GameCommandLine
     private GameOptions Read(ParseResult parse)
     {
         var shot = parse.GetValue(screenshot);
+        var steps = parse.GetValue(script);
         return new GameOptions
         {
             Headless = parse.GetValue(headless),
@@ -53,6 +55,7 @@ public sealed class GameCommandLine
             DataDir = parse.GetValue(dataDir),
             Scene = parse.GetValue(scene),
             Dev = parse.GetValue(dev),
+            Script = string.IsNullOrWhiteSpace(steps) ? null : Path.GetFullPath(steps),
         };
     }
 

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
+using Modifiye.Engine.Scripting;
 using Modifiye.Platform.Rooms;
 
 namespace Modifiye;
@@ -56,7 +57,19 @@ public static class GameMain
                 return 2;
             }
             World.LoadNow(start);
-            return options.Headless ? HeadlessRunner.Run(options.Frames) : WindowRunner.Run(options);
+
+            string? scriptError = null;
+            using var script = options.Script is null ? null : ScriptedRun.Open(options.Script, dataDir, out scriptError);
+            if (scriptError is not null)
+            {
+                Console.Error.WriteLine(scriptError);
+                return 2;
+            }
+            int code = options.Headless
+                ? HeadlessRunner.Run(options.Frames, script is null ? null : script.BeforeFrame)
+                : WindowRunner.Run(options, script);
+            if (script?.ExitCode is { } scripted && code == 0) code = scripted;
+            return code;
         }
         finally
         {

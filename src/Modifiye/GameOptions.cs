@@ -9,4 +9,5 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
     public bool Dev { get; init; }
+    public string? Script { get; init; }
 }

@@ -37,6 +37,9 @@ public static class Log
 
     public static bool EchoToConsole { get; set; }
 
+    /// <summary>Raised on the writing thread after every line is kept.</summary>
+    public static event Action<LogLine>? Written;
+
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
@@ -66,6 +69,7 @@ public static class Log
             }
         }
         if (echo is not null && EchoToConsole) Console.Error.WriteLine($"[{level}] {echo}");
+        Written?.Invoke(line);
     }
 
     // Whether this line goes out, and how many copies of it were left out since it last did.
