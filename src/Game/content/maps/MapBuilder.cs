@@ -390,30 +390,22 @@ public static class MapBuilder
     private static void ScatterProps(Context c, MapLayout layout, Vector3 spawn, float road)
     {
         for (int i = 0; i < 10; i++)
-        {
-            var cone = c.Props.AddChild("Cone", new Vector3(-road * 0.5f + 1.2f, 0.05f, spawn.Z - 12f + i * 2.6f));
-            var r = cone.AddComponent<MeshRenderer>();
-            r.mesh = MapPieces.Cone;
-            r.sharedMaterials = new[] { c.ConeOrange, c.SnowCap };
-            var col = cone.AddComponent<CapsuleCollider>();
-            col.radius = 0.2f;
-            col.height = 0.7f;
-            col.center = new Vector3(0, 0.35f, 0);
-            cone.AddComponent<Rigidbody>().mass = 3f;
-            layout.Props.Add(cone);
-        }
+            Prop(c, layout, "Cone", new Vector3(-road * 0.5f + 1.2f, 0.05f, spawn.Z - 12f + i * 2.6f), MapPieces.Cone, c.ConeOrange, 0.2f, 0.7f, 3f);
         for (int i = 0; i < 6; i++)
-        {
-            var bin = c.Props.AddChild("Bin", new Vector3(road * 0.5f + 1.1f, KerbHeight + 0.02f, spawn.Z + 24f + i * 14f));
-            var r = bin.AddComponent<MeshRenderer>();
-            r.mesh = MapPieces.Bin;
-            r.sharedMaterials = new[] { c.BinGreen, c.Metal };
-            var col = bin.AddComponent<CapsuleCollider>();
-            col.radius = 0.3f;
-            col.height = 0.95f;
-            col.center = new Vector3(0, 0.47f, 0);
-            bin.AddComponent<Rigidbody>().mass = 20f;
-            layout.Props.Add(bin);
-        }
+            Prop(c, layout, "Bin", new Vector3(road * 0.5f + 1.1f, KerbHeight + 0.02f, spawn.Z + 24f + i * 14f), MapPieces.Bin, c.BinGreen, 0.3f, 0.95f, 20f);
+    }
+
+    private static void Prop(Context c, MapLayout layout, string name, Vector3 pos, Mesh mesh, Material paint, float radius, float height, float mass)
+    {
+        var go = c.Props.AddChild(name, pos);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterials = new[] { paint, name == "Cone" ? c.SnowCap : c.Metal };
+        var col = go.AddComponent<CapsuleCollider>();
+        col.radius = radius;
+        col.height = height;
+        col.center = new Vector3(0, height * 0.5f, 0);
+        go.AddComponent<Rigidbody>().mass = mass;
+        layout.Props.Add(go);
     }
 }
