@@ -1,6 +1,6 @@
 using Modifiye.Game.Scenes;
 
-namespace Modifiye.Play.Tests;
+namespace Modifiye.Game.Play.Tests;
 
 /// <summary>Every map loads on a fresh store with the first car and plays ten seconds without an error.</summary>
 public sealed class ScenesRunTests

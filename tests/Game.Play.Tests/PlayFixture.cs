@@ -1,7 +1,7 @@
 using Modifiye.Engine.Input;
 using Modifiye.Game.Scenes;
 
-namespace Modifiye.Play.Tests;
+namespace Modifiye.Game.Play.Tests;
 
 /// <summary>A play map loaded headless with hand-driven time, and short ways to the controller, the car and the avatar.</summary>
 public sealed class PlayFixture : IDisposable
