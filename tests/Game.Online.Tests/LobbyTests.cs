@@ -283,7 +283,7 @@ public sealed class LobbyTests : OnlineFixture
         Manager.roomName_Input!.text = room;
         Manager.CreateRoom();
         Until(() => Game.Scene.name == "City_Online", "map");
-        string sent = "full state of PlayerCar sent to the room";
+        string sent = Modifiye.Game.Avatar.CarModificationSync.FullStateLine;
         Game.Advance(0.9f);
         Assert.False(Logged(sent));
         Game.Advance(0.2f);
@@ -308,7 +308,7 @@ public sealed class LobbyTests : OnlineFixture
         Until(() => Game.Scene.name == "Carless_Online", "map");
         Game.Advance(1.5f);
         Assert.True(Logged(KVD_NimbelManager.RebroadcastLine));
-        Assert.DoesNotContain(Game.LogLines, l => l.Text.StartsWith("full state of", StringComparison.Ordinal));
+        Assert.False(Logged(Modifiye.Game.Avatar.CarModificationSync.FullStateLine));
         Game.AssertNoErrorsLogged();
     }
 
