@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Modifiye.Engine.Core;
 
@@ -24,9 +23,9 @@ internal sealed class RemoteConfigCache(string folder)
             var root = doc.RootElement;
             if (root.ValueKind == JsonValueKind.Object
                 && root.TryGetProperty("fetchTime", out var t) && t.ValueKind == JsonValueKind.String
-                && DateTime.TryParseExact(t.GetString(), "o", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time)
+                && Clock.TryParseRoundTrip(t.GetString(), out var time)
                 && root.TryGetProperty("values", out var v) && RemoteValues.FromObject(v) is { } values)
-                return new Entry(values, DateTime.SpecifyKind(time, DateTimeKind.Utc));
+                return new Entry(values, time);
             Log.Warning($"{path} is not a kept configuration and is ignored; the next activation rewrites it");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -46,7 +45,7 @@ internal sealed class RemoteConfigCache(string folder)
             using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
                 json.WriteStartObject();
-                json.WriteString("fetchTime", entry.FetchTime.ToString("o", CultureInfo.InvariantCulture));
+                json.WriteString("fetchTime", Clock.ToRoundTrip(entry.FetchTime));
                 json.WriteStartObject("values");
                 foreach (var (key, value) in entry.Values) json.WriteString(key, value);
                 json.WriteEndObject();
