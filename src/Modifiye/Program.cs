@@ -30,7 +30,9 @@ Application.DevMode = options.Dev;
 Application.IsHeadless = options.Headless;
 Log.Info($"Modifiye starting; data folder {dataDir}");
 
-GameSettings.Load(dataDir).ApplyTo(RoomClient.Settings);
+var settings = GameSettings.Load(dataDir);
+settings.ApplyTo(RoomClient.Settings);
+settings.ApplyToServices(dataDir);
 using var roomServer = RoomHosting.StartEmbeddedIfNeeded(RoomClient.Settings);
 
 int code;
