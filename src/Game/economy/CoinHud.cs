@@ -12,17 +12,17 @@ public static class CoinHud
 {
     public static coin Build(GameObject? canvas = null)
     {
-        canvas ??= UiBuild.Canvas("CoinCanvas").gameObject;
-        var box = UiBuild.Panel(canvas, "Coin", new UiRect(UiAnchor.Top, 0, -14, 420, 60));
-        UiBuild.Label(box, "Caption", "Sürüş", new UiRect(UiAnchor.Left, 16, 0, 70, 40), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
-        var label = UiBuild.Label(box, "Label", "0 TL", new UiRect(UiAnchor.Left, 86, 0, 90, 40), UiStyle.FontSize, color: UiStyle.Accent);
-        var bank = UiBuild.Button(box, "Bank", "Topla", new UiRect(UiAnchor.Left, 180, 0, 100, 44), color: UiStyle.Accent);
+        canvas ??= UiBuild.Canvas("CoinCanvas", 6).gameObject;
+        // Beside the minimap, right of the play HUD's top bar.
+        var box = UiBuild.Panel(canvas, "Coin", new UiRect(UiAnchor.TopRight, -236, -16, 316, 52));
+        var label = UiBuild.Label(box, "Label", "0 TL", new UiRect(UiAnchor.Left, 14, 0, 80, 40), UiStyle.FontSize, color: UiStyle.Accent);
+        var bank = UiBuild.Button(box, "Bank", "Topla", new UiRect(UiAnchor.Left, 98, 0, 92, 40), color: UiStyle.Accent);
 
         var wallet = EngineObject.FindFirstObjectByType<T_Money>();
         if (wallet is null)
         {
             wallet = box.AddComponent<T_Money>();
-            wallet.totalMoneyText = UiBuild.Label(box, "Money", "", new UiRect(UiAnchor.Right, -16, 0, 130, 40), UiStyle.FontSize, TextAnchor.MiddleRight);
+            wallet.totalMoneyText = UiBuild.Label(box, "Money", "", new UiRect(UiAnchor.Right, -12, 0, 118, 40), UiStyle.SmallFontSize, TextAnchor.MiddleRight);
         }
         var ticker = box.AddComponent<coin>();
         ticker.currentPoints = label;

@@ -1,4 +1,5 @@
 using Modifiye.Game.Economy;
+using Modifiye.Game.Scenes;
 
 namespace Modifiye.Game.Tests.Economy;
 
@@ -41,5 +42,17 @@ public sealed class CoinTests : IDisposable
         game.Advance(3.1f).Press("Coin/Bank");
         Assert.Single(EngineObject.FindObjectsByType<T_Money>());
         Assert.Equal(5001, game.Find<T_Money>().totalMoney);
+    }
+
+    [Fact]
+    public void OnAMapTheTickerIsOnTheHudAndBanksIntoTheStoredTotal()
+    {
+        SceneRegistry.Clear();
+        PlayScenes.Register();
+        game.Load("City").Advance(3.1f);
+        Assert.Equal("1 TL", game.Text("Coin/Label"));
+        game.Press("Coin/Bank").Frames(1);
+        Assert.Equal(5001, game.Store.GetInt(T_Money.MoneyKey));
+        game.AssertNoErrorsLogged();
     }
 }
