@@ -82,6 +82,8 @@ internal static class BuiltInSteps
 
     private static IEnumerable<object?> Tap(KeyCode key)
     {
+        // as in the window, where a backspace also reaches the text field that has the keyboard
+        if (key == KeyCode.Backspace) Input.Input.Next.Type("\b");
         Input.Input.Next.KeyDown(key);
         yield return null;
         Input.Input.Next.KeyUp(key);
