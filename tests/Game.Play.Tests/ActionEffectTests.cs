@@ -81,4 +81,20 @@ public sealed class ActionEffectTests : IDisposable
         Assert.All(Sync.ArabaEmojiler.Concat(Sync.KarakterEmojiler), s => Assert.False(Shown(s)));
         play.Game.AssertNoErrorsLogged();
     }
+
+    [Fact]
+    public void TheFigureOfThePlayersAvatarTakesTheSeatedAndWalkingPoses()
+    {
+        play.GetOut().Settle();
+        var poser = play.Avatar.GetComponent<AvatarPoser>()!;
+        Assert.Same(play.Avatar, poser.rig!.Root);
+        Sync.SingleoturIcin();
+        play.Game.Advance(1f);
+        Assert.True(poser.rig.Hips.localPosition.Y < AvatarFigure.HipHeight - 0.3f);
+        Sync.SinglekalkIcin();
+        play.Game.Widget<OnScreenJoystick>("PlayHud/OnFoot/MoveStick").Push(new Vector2(0f, 1f));
+        play.Game.Advance(1f);
+        Assert.True(poser.GaitWeight > 0.9f);
+        Assert.True(Rotations.Angle(poser.rig.ThighL.localRotation, poser.rig.ThighR.localRotation) > 5f);
+    }
 }

@@ -26,6 +26,8 @@ public sealed class CityEndToEndTests
 
         game.HoldKey(KeyCode.W, 3f);
         Assert.True(play.Car.speed > 0f, $"speed {play.Car.speed}");
+        Assert.Equal(play.Car.speed.ToString("0", System.Globalization.CultureInfo.InvariantCulture), game.Text("PlayHud/Dashboard/Speed"));
+        Assert.NotEqual("0", game.Text("PlayHud/Dashboard/Speed"));
 
         game.PressKey(KeyCode.E);
         var exit = play.Demo.FPS_PLAYER_POS!;
