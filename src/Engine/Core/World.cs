@@ -53,6 +53,8 @@ public static class World
         ActiveScene = new Scene("Untitled", -1);
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
         Time.Reset();
+        Rendering.RenderPipeline.Reset();
+        Rendering.QualitySettings.Reset();
         Application.ResetQuit();
         Input.Input.Reset();
     }
@@ -77,6 +79,7 @@ public static class World
         RunPendingStarts();
         ForEach(c => c.Update(), "Update");
         TickRoutines();
+        RunServices<IBeforeLateUpdateService>(s => s.BeforeLateUpdate(), "animations");
         ForEach(c => c.LateUpdate(), "LateUpdate");
         FinishFrame();
     }
