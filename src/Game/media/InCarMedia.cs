@@ -19,7 +19,7 @@ public static class InCarMedia
 
         var bar = UiBuild.Panel(canvas, "VideoControls", place ?? new UiRect(UiAnchor.TopLeft, 24, -24, 420, 60));
         UiBuild.Button(bar, "VideoButton", "Video", new UiRect(UiAnchor.Left, 8, 0, 110, 44), selector.OnButtonPress);
-        UiBuild.Button(bar, "VideoPlayPause", "▶ ❚❚", new UiRect(UiAnchor.Left, 126, 0, 90, 44), manager.TogglePlayPause);
+        UiBuild.Button(bar, "VideoPlayPause", "▶ / II", new UiRect(UiAnchor.Left, 126, 0, 90, 44), manager.TogglePlayPause);
         var volume = UiBuild.Slider(bar, "VideoVolume", new UiRect(UiAnchor.Left, 228, 0, 180, 36), 0f, 1f, 1f);
         volume.onValueChanged.AddListener(_ => manager.SetVolume(volume));
         return manager;
