@@ -22,7 +22,7 @@ public static class Ambience
             float t = i / (float)Rate;
             float swell = 0.6f + 0.4f * MathF.Sin(2f * MathF.PI * t / seconds);
             float hum = 0.15f * MathF.Sin(2f * MathF.PI * 55f * t);
-            data[i] = 0.25f * (lower * 6f * swell + hum * 0.2f);
+            data[i] = 0.1f * (lower * 6f * swell + hum * 0.2f);
         }
         // Cross-fade the ends so the loop has no seam.
         int fade = Rate / 4;
