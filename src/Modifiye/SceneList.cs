@@ -14,6 +14,7 @@ public static class SceneList
         PaintScenes.Register();
         DemoScene.Register();
         PlayScenes.Register();
+        OnlineScenes.Register();
         SettingsScenes.Register();
     }
 }

@@ -53,6 +53,8 @@ public static class World
         ActiveScene = new Scene("Untitled", -1);
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
         Time.Reset();
+        Clock.Reset();
+        MainThread.Clear();
         Rendering.RenderPipeline.Reset();
         Rendering.QualitySettings.Reset();
         Application.ResetQuit();
@@ -73,6 +75,7 @@ public static class World
         Input.Input.BeginFrame();
 
         RunDelayedDestroys();
+        MainThread.Drain();
         RunPendingStarts();
         RunFixedSteps();
         RunServices<IBeforeUpdateService>(s => s.BeforeUpdate(), "UI events");
