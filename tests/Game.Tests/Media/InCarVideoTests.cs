@@ -19,6 +19,7 @@ public sealed class InCarVideoTests : IClassFixture<TestClips>, IDisposable
         SceneRegistry.Clear();
         GarageScenes.Register();
         SettingsScenes.Register();
+        PlayScenes.Register();
         NativeFilePicker.StartFolder = clips.Folder;
         game.Load(GraphicsViewScene.Name).Frames(1);
     }
@@ -41,9 +42,12 @@ public sealed class InCarVideoTests : IClassFixture<TestClips>, IDisposable
         game.Press(Path.GetFileName(file)).Press("FileBrowser/Open");
     }
 
-    [Fact]
-    public void APickedClipPlaysOnTheCarsScreenAndThePanelStoresTheSettings()
+    [Theory]
+    [InlineData("City")]
+    [InlineData(GraphicsViewScene.Name)]
+    public void APickedClipPlaysOnTheCarsScreenAndThePanelStoresTheSettings(string scene)
     {
+        game.Load(scene).Frames(1);
         var folder = Path.Combine(game.DataDir, "clips");
         Directory.CreateDirectory(folder);
         var clip = Path.Combine(folder, "yol.mp4");
