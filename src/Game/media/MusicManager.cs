@@ -37,17 +37,10 @@ public sealed class MusicManager : Component
         sceneManager ??= VehicleSceneManager.Current;
         var vehicle = sceneManager?.ActiveVehicle;
         var hub = vehicle?.GetComponent<Car_Player>();
-        if (vehicle is null || hub is null)
+        if (vehicle is null || hub is null || hub.Youtube_RawImage is null)
         {
             Log.Warning("No vehicle to show the video on");
             return;
-        }
-        // The hub's screen is the car's console screen, set up on first use.
-        if (hub.Youtube_RawImage is null || hub.youtubeText_play is null)
-        {
-            var screen = InCarScreen.Of(vehicle.gameObject);
-            hub.Youtube_RawImage ??= screen?.Youtube_RawImage;
-            hub.youtubeText_play ??= screen?.youtubeText_play;
         }
         carplayer = hub;
         videoPlayer_Text = hub.youtubeText_play;
