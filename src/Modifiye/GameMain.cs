@@ -47,7 +47,9 @@ public static class GameMain
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 
         NetLibraryLog.RouteTo(line => Log.Warning(line));
-        GameSettings.Load(dataDir).ApplyTo(RoomClient.Settings);
+        var settings = GameSettings.Load(dataDir);
+        settings.ApplyTo(RoomClient.Settings);
+        settings.ApplyToServices(dataDir);
         using var roomServer = RoomHosting.StartEmbeddedIfNeeded(RoomClient.Settings);
         try
         {

@@ -13,5 +13,7 @@ public static class SceneList
         DriveTestScene.Register();
         PaintScenes.Register();
         DemoScene.Register();
+        PlayScenes.Register();
+        OnlineScenes.Register();
     }
 }
