@@ -52,7 +52,7 @@ public static class RoomHosting
         }
         server.Dispose();
         var line = $"The room service is already running here (127.0.0.1:{settings.Port}); this copy joins it.";
-        Console.Out.WriteLine(line);
+        if (!Log.EchoToConsole) Console.Out.WriteLine(line);
         Log.Info(line);
         return null;
     }

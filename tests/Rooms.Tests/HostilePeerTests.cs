@@ -92,42 +92,58 @@ public sealed class HostilePeerTests(ITestOutputHelper output)
         return d;
     }
 
-    private static long Rss(Process p)
+    // The server's managed memory and resident size after a full collection, asked through its probe file.
+    private static (long Managed, long Rss, long Native) Memory(ChildServer server, string probe)
     {
-        p.Refresh();
-        return p.WorkingSet64;
+        int seen = server.Log.Count(l => l.StartsWith("memory ", StringComparison.Ordinal));
+        File.WriteAllText(probe, "");
+        Wait(() => server.Log.Count(l => l.StartsWith("memory ", StringComparison.Ordinal)) > seen, "the memory figures", 10);
+        var line = server.Log.Last(l => l.StartsWith("memory ", StringComparison.Ordinal));
+        var parts = line.Split(' ', '=');
+        long rss = long.Parse(parts[4]);
+        return (long.Parse(parts[2]), rss, rss - long.Parse(parts[6]));
     }
 
     [Fact]
     public void Parts_of_messages_that_never_end_leave_the_server_flat_and_their_sender_disconnected()
     {
-        // A small first generation, so the figure is what the server keeps, not garbage it has yet to collect.
-        using var server = new ChildServer(new Dictionary<string, string> { ["DOTNET_GCgen0size"] = "0x400000" });
-        using var forger = new Forger();
-        forger.Connect(server.Port);
-        Wait(() => forger.Peer?.ConnectionState == ConnectionState.Connected, "connected");
-        forger.Peer!.Send(new byte[] { (byte)MessageType.JoinLobby }, DeliveryMethod.ReliableOrdered);
-        Wait(() => forger.Header is not null, "a reliable datagram seen");
-        Thread.Sleep(500);
-        long before = Rss(server.Process);
-
-        // 300,000 first parts of two-part messages whose second part never comes, paced so the socket keeps up.
+        var probe = Path.Combine(Path.GetTempPath(), $"modifiye-memory-{Guid.NewGuid():N}");
+        using var server = new ChildServer(new Dictionary<string, string> { [ServerHostProgram.MemoryProbeVariable] = probe });
+        // The first attack also warms the server up (code compiled, threads and pools started); the second
+        // shows what an attack leaves behind.
+        var figures = new List<(long Managed, long Rss, long Native)>();
         const int parts = 300_000;
-        for (int i = 0; i < parts; i++)
+        for (int round = 0; round < 2; round++)
         {
-            forger.SendRaw(Part(forger.Header!.Value, (ushort)(i % 32768), (ushort)i, 0, 2, 1000), server.Port);
-            if (i % 500 == 499) Thread.Sleep(1);
-        }
-        // and the opening part of a 10 MB message
-        forger.SendRaw(Part(forger.Header!.Value, 1, 1, 0, 10_000, 1000), server.Port);
-        Wait(() => forger.Disconnected, "the forger disconnected", 10);
-        Thread.Sleep(1000);
-        long after = Rss(server.Process);
+            using var forger = new Forger();
+            forger.Connect(server.Port);
+            Wait(() => forger.Peer?.ConnectionState == ConnectionState.Connected, "connected");
+            forger.Peer!.Send(new byte[] { (byte)MessageType.JoinLobby }, DeliveryMethod.ReliableOrdered);
+            Wait(() => forger.Header is not null, "a reliable datagram seen");
+            Thread.Sleep(300);
+            if (round == 0) figures.Add(Memory(server, probe));
 
-        output.WriteLine($"server RSS before {before / 1e6:F1} MB, after {parts} never-finished parts {after / 1e6:F1} MB");
-        // Unguarded, the same attack took a server from 68 to 392 MB.
-        Assert.True(after - before < 12_000_000, $"the server grew from {before / 1e6:F1} MB to {after / 1e6:F1} MB");
-        Wait(() => server.Log.Any(l => l.Contains("disconnected: it has more than", StringComparison.Ordinal)), "the log line", 5);
+            // 300,000 first parts of two-part messages whose second part never comes, paced so the socket
+            // keeps up, then the opening part of a 10 MB message.
+            for (int i = 0; i < parts; i++)
+            {
+                forger.SendRaw(Part(forger.Header!.Value, (ushort)(i % 32768), (ushort)i, 0, 2, 1000), server.Port);
+                if (i % 500 == 499) Thread.Sleep(1);
+            }
+            forger.SendRaw(Part(forger.Header!.Value, 1, 1, 0, 10_000, 1000), server.Port);
+            Wait(() => forger.Disconnected, "the forger disconnected", 10);
+            Thread.Sleep(500);
+            figures.Add(Memory(server, probe));
+        }
+
+        string Mb(long bytes) => $"{bytes / 1e6:F1} MB";
+        output.WriteLine("server after a full collection (managed / outside the managed heap / RSS): " + string.Join("; ",
+            figures.Select((f, i) => $"{(i == 0 ? "at start" : $"after attack {i}")} {Mb(f.Managed)} / {Mb(f.Native)} / {Mb(f.Rss)}")));
+        // Unguarded, one such attack took a server from 68 to 392 MB.
+        var (warm, after) = (figures[1], figures[2]);
+        Assert.True(after.Managed - figures[0].Managed < 2_000_000, $"managed memory grew from {Mb(figures[0].Managed)} to {Mb(after.Managed)}");
+        Assert.True(after.Native - warm.Native < 4_000_000, $"native memory grew from {Mb(warm.Native)} to {Mb(after.Native)} in the second attack");
+        Assert.Equal(2, server.Log.Count(l => l.Contains("disconnected: it has more than", StringComparison.Ordinal)));
     }
 
     [Fact]
