@@ -15,5 +15,6 @@ public static class SceneList
         DemoScene.Register();
         PlayScenes.Register();
         OnlineScenes.Register();
+        SettingsScenes.Register();
     }
 }

@@ -19,6 +19,11 @@ public static class OnlineScenes
 
     public static void Register()
     {
-        foreach (var (name, index) in OnlineMaps.All) SceneRegistry.Register(name, index, _ => OnlineMap.Build(Kinds[name]));
+        foreach (var (name, index) in OnlineMaps.All)
+            SceneRegistry.Register(name, index, _ =>
+            {
+                OnlineMap.Build(Kinds[name]);
+                Economy.Economy.BuildPlayHud();
+            });
     }
 }
