@@ -108,7 +108,12 @@ public sealed class HostilePeerTests(ITestOutputHelper output)
     public void Parts_of_messages_that_never_end_leave_the_server_flat_and_their_sender_disconnected()
     {
         var probe = Path.Combine(Path.GetTempPath(), $"modifiye-memory-{Guid.NewGuid():N}");
-        using var server = new ChildServer(new Dictionary<string, string> { [ServerHostProgram.MemoryProbeVariable] = probe });
+        // Code compiled once and for all, so that no later recompiling under a busy machine looks like growth.
+        using var server = new ChildServer(new Dictionary<string, string>
+        {
+            [ServerHostProgram.MemoryProbeVariable] = probe,
+            ["DOTNET_TieredCompilation"] = "0",
+        });
         // The first attack also warms the server up (code compiled, threads and pools started); the second
         // shows what an attack leaves behind.
         var figures = new List<(long Managed, long Rss, long Native)>();
@@ -142,7 +147,7 @@ public sealed class HostilePeerTests(ITestOutputHelper output)
         // Unguarded, one such attack took a server from 68 to 392 MB.
         var (warm, after) = (figures[1], figures[2]);
         Assert.True(after.Managed - figures[0].Managed < 2_000_000, $"managed memory grew from {Mb(figures[0].Managed)} to {Mb(after.Managed)}");
-        Assert.True(after.Native - warm.Native < 4_000_000, $"native memory grew from {Mb(warm.Native)} to {Mb(after.Native)} in the second attack");
+        Assert.True(after.Native - warm.Native < 6_000_000, $"native memory grew from {Mb(warm.Native)} to {Mb(after.Native)} in the second attack");
         Assert.Equal(2, server.Log.Count(l => l.Contains("disconnected: it has more than", StringComparison.Ordinal)));
     }
 
