@@ -1,6 +1,7 @@
 using Modifiye;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
+using Modifiye.Game.Scenes;
 using Modifiye.Platform.Rooms;
 
 if (args.Length > 0 && args[0] == "server") return RoomHosting.RunServer(args[1..]);
