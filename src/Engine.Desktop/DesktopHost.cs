@@ -66,7 +66,8 @@ public static class DesktopHost
         {
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
-            DesktopInput.Poll();
+            if (options.ReadDevices) DesktopInput.Poll();
+            options.BeforeFrame?.Invoke();
             World.Tick(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             audio.Update();
             frame++;
@@ -76,6 +77,7 @@ public static class DesktopHost
             DesktopUi.Draw();
             bool last = options.Frames is not null && frame >= options.Frames;
             if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath)) code = 1;
+            if (options.ShotRequest?.Invoke() is { } shot) Screenshot.Save(shot);
             Raylib.EndDrawing();
         }
         return code;

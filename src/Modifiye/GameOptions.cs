@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Modifiye;
 
-/// <summary>The command line of the game: --headless, --frames N, --screenshot FILE, --data-dir DIR, --scene NAME, --dev.</summary>
+/// <summary>The command line of the game: --headless, --frames N, --screenshot FILE, --data-dir DIR, --scene NAME, --dev, --script FILE.</summary>
 public sealed record GameOptions
 {
     public bool Headless { get; init; }
@@ -11,9 +11,10 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
     public bool Dev { get; init; }
+    public string? Script { get; init; }
 
     public const string Usage =
-        "usage: Modifiye [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--scene NAME] [--dev]\n" +
+        "usage: Modifiye [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--scene NAME] [--dev] [--script FILE]\n" +
         "       Modifiye server [--bind ADDRESS] [--port N]";
 
     /// <summary>Parses the flags; a bad flag gives an error text and no options.</summary>
@@ -52,6 +53,11 @@ public sealed record GameOptions
                     var scene = Value();
                     if (string.IsNullOrWhiteSpace(scene)) return (null, "--scene needs a scene name");
                     o = o with { Scene = scene };
+                    break;
+                case "--script":
+                    var script = Value();
+                    if (string.IsNullOrWhiteSpace(script)) return (null, "--script needs a file");
+                    o = o with { Script = Path.GetFullPath(script) };
                     break;
                 default:
                     return (null, $"unknown argument '{a}'");

@@ -35,6 +35,7 @@ GameSettings.Load(dataDir).ApplyTo(RoomClient.Settings);
 using var roomServer = RoomHosting.StartEmbeddedIfNeeded(RoomClient.Settings);
 
 int code;
+string? scriptError = null;
 try
 {
     SceneList.RegisterAll();
@@ -46,6 +47,13 @@ try
     }
     World.LoadNow(start);
 
+    using var script = options.Script is null ? null : ScriptedRun.Open(options.Script, dataDir, out scriptError);
+    if (scriptError is not null)
+    {
+        Console.Error.WriteLine(scriptError);
+        return 2;
+    }
+
     if (options.Headless)
     {
         using var stop = new CancellationTokenSource();
@@ -54,12 +62,13 @@ try
             e.Cancel = true;
             stop.Cancel();
         };
-        code = HeadlessRunner.Run(options.Frames, stop.Token);
+        code = HeadlessRunner.Run(options.Frames, stop.Token, script is null ? null : script.BeforeFrame);
     }
     else
     {
-        code = WindowRunner.Run(options);
+        code = WindowRunner.Run(options, script);
     }
+    if (script?.ExitCode is { } scripted && code == 0) code = scripted;
 }
 finally
 {

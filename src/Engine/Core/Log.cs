@@ -19,6 +19,9 @@ public static class Log
 
     public static bool EchoToConsole { get; set; }
 
+    /// <summary>Raised on the writing thread after every line is kept.</summary>
+    public static event Action<LogLine>? Written;
+
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
@@ -38,6 +41,7 @@ public static class Log
             }
         }
         if (EchoToConsole) Console.Error.WriteLine($"[{level}] {text}");
+        Written?.Invoke(line);
     }
 
     public static IReadOnlyList<LogLine> Lines

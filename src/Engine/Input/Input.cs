@@ -240,7 +240,8 @@ public static class Input
         _ => null,
     };
 
-    private static KeyCode? KeyNamed(string name)
+    /// <summary>The key of a name as <see cref="GetKey(string)"/> takes it; null for a name it does not know.</summary>
+    public static KeyCode? KeyNamed(string name)
     {
         var n = name.Trim().ToLowerInvariant();
         if (n.Length == 1 && n[0] is >= 'a' and <= 'z') return KeyCode.A + (n[0] - 'a');
