@@ -1,4 +1,5 @@
 using Modifiye.Engine.Core;
+using Modifiye.Game.Cars;
 using Modifiye.Engine.Rendering;
 
 namespace Modifiye.Game.Scenes;
@@ -14,5 +15,6 @@ public static class DriveTestScene
     {
         RenderSettings.Reset();
         DriveTest.DriveTest.Build(() => CarFactory.BuildTemplate(0));
+        Economy.Economy.BuildPlayHud();
     }
 }

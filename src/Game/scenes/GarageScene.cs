@@ -1,4 +1,5 @@
 using Modifiye.Engine.Core;
+using Modifiye.Game.Cars;
 using Modifiye.Engine.Rendering;
 using Modifiye.Game.Core;
 
@@ -13,5 +14,6 @@ public static class GarageScene
         var hall = Garage.Garage.BuildHall();
         hall.TakeFinish(Finish.Finish.BuildPanels(hall.Hub.TextureSelector));
         Garage.Garage.BuildChooser(hall, Enumerable.Range(0, CarKeys.CarCount).Select(CarFactory.BuildTemplate));
+        Economy.Economy.BuildGarage(hall.Ui.Wallet);
     }
 }

@@ -10,5 +10,6 @@ public static class SceneList
         GarageScenes.Register();
         DriveTestScene.Register();
         PaintScenes.Register();
+        PlayScenes.Register();
     }
 }

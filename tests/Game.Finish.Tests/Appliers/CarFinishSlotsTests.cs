@@ -1,5 +1,5 @@
 using Modifiye.Game.Content;
-using Modifiye.Game.Scenes;
+using Modifiye.Game.Cars;
 
 namespace Modifiye.Game.Tests.Finish.Appliers;
 

@@ -1,4 +1,4 @@
-using Modifiye.Game.Scenes;
+using Modifiye.Game.Cars;
 using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Tests.Finish.Appliers;

@@ -7,7 +7,7 @@ using Modifiye.Game.Finish;
 using Modifiye.Game.Garage;
 using Modifiye.Platform.Vehicles;
 
-namespace Modifiye.Game.Scenes;
+namespace Modifiye.Game.Cars;
 
 /// <summary>
 /// Builds a garage car from its <see cref="CarDesign"/>: the painted body with its arches, the glasshouse
