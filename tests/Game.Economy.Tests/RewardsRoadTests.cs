@@ -44,7 +44,7 @@ public sealed class RewardsRoadTests : IDisposable
         game.ServeRemoteConfig("""{"TORVIK_360": "3.6.1"}""");
         game.Load(GarageScenes.Garage);
         var clock = Stopwatch.StartNew();
-        while (GameObject.Find("Canvas/VersionPanel") is null)
+        while (GameObject.Find("EconomyCanvas/VersionPanel") is null)
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the update panel did not show");
             game.Frames(1);

@@ -27,7 +27,7 @@ public sealed class VersionGateTests : IDisposable
 
     private void Load()
     {
-        game.Build(_ => VersionPanel.Build(UiBuild.Canvas().gameObject), "Gate");
+        game.Build(_ => VersionPanel.Build(UiBuild.Canvas("EconomyCanvas").gameObject), "Gate");
         Assert.Contains("Fetching data...", game.LogLines.Select(l => l.Text));
     }
 
@@ -46,7 +46,7 @@ public sealed class VersionGateTests : IDisposable
         game.Frames(2);
     }
 
-    private bool PanelShown => GameObject.Find("Canvas/VersionPanel") is not null;
+    private bool PanelShown => GameObject.Find("EconomyCanvas/VersionPanel") is not null;
 
     [Theory]
     [InlineData("http", "3.6.0", false)]

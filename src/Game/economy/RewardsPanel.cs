@@ -30,7 +30,7 @@ public static class RewardsPanel
         levels.turbeSpriteler.AddRange(MedalArt.All);
         daily.tmoney = wallet;
 
-        var panel = UiBuild.Panel(canvas, "RewardsPanel", UiRect.Centre(840, 560));
+        var panel = UiBuild.Panel(canvas, "RewardsPanel", UiRect.Centre(840, 560), Economy.WindowColor);
         UiBuild.Label(panel, "Title", "Ödüller", new UiRect(UiAnchor.TopLeft, 24, -16, 300, 44), UiStyle.TitleFontSize, color: UiStyle.Accent);
         UiBuild.Button(panel, "Close", "Kapat", new UiRect(UiAnchor.TopRight, -16, -16, 120, 44), () => panel.SetActive(false));
         BuildLevel(panel, levels);

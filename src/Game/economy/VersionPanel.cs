@@ -9,7 +9,7 @@ public static class VersionPanel
 {
     public static remoteConfigScript Build(GameObject canvas)
     {
-        var panel = UiBuild.Panel(canvas, "VersionPanel", new UiRect(UiAnchor.Centre, 0, 40, 560, 230));
+        var panel = UiBuild.Panel(canvas, "VersionPanel", new UiRect(UiAnchor.Centre, 0, 40, 560, 230), Economy.WindowColor);
         UiBuild.Label(panel, "Title", "Yeni sürüm var", new UiRect(UiAnchor.Top, 0, -22, 500, 44), UiStyle.TitleFontSize, TextAnchor.MiddleCenter, UiStyle.Accent);
         UiBuild.Label(panel, "Message", "Oyunun yeni bir sürümü çıktı. Mağazadan güncelleyebilirsin.", new UiRect(UiAnchor.Centre, 0, 6, 500, 56),
             UiStyle.SmallFontSize, TextAnchor.MiddleCenter, UiStyle.TextMuted);

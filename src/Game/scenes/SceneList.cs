@@ -11,5 +11,6 @@ public static class SceneList
         DriveTestScene.Register();
         PaintScenes.Register();
         PlayScenes.Register();
+        OnlineScenes.Register();
     }
 }
