@@ -6,14 +6,16 @@ using Xunit;
 
 namespace Modifiye.Game.Tests.Scenes;
 
-/// <summary>Every scene of the game loads on a fresh store and plays ten seconds without an error in the log.</summary>
+/// <summary>Every garage, paint and drive-test scene (the maps have tests of their own) loads on a fresh store and plays ten seconds without an error in the log.</summary>
 public sealed class EverySceneRunsTests
 {
     public static TheoryData<string> Scenes()
     {
         SceneRegistry.Clear();
-        SceneList.RegisterAll();
+        GarageScenes.Register();
+        PaintScenes.Register();
         ScriptedPaintScene.Register();
+        DriveTestScene.Register();
         var data = new TheoryData<string>();
         foreach (var e in SceneRegistry.All) data.Add(e.Name);
         return data;
