@@ -16,6 +16,7 @@ public sealed class EverySceneRunsTests
         PaintScenes.Register();
         ScriptedPaintScene.Register();
         DriveTestScene.Register();
+        SettingsScenes.Register();
         var data = new TheoryData<string>();
         foreach (var e in SceneRegistry.All) data.Add(e.Name);
         return data;

@@ -20,6 +20,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sound> oneShots = new();
+    private readonly StreamPlayer streams = new();
 
     private sealed class Voice
     {
@@ -63,6 +64,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
                 Release(voice);
                 voices.Remove(source);
             }
+        if (ready) streams.Update();
         for (int i = oneShots.Count - 1; i >= 0; i--)
             if (!Raylib.IsSoundPlaying(oneShots[i]))
             {
@@ -74,6 +76,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
     public void Dispose()
     {
         if (!ready) return;
+        streams.Dispose();
         foreach (var v in voices.Values) Release(v);
         foreach (var s in oneShots) Raylib.UnloadSoundAlias(s);
         foreach (var s in sounds.Values) Raylib.UnloadSound(s);

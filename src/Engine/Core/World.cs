@@ -55,6 +55,8 @@ public static class World
         Time.Reset();
         Clock.Reset();
         MainThread.Clear();
+        Rendering.RenderPipeline.Reset();
+        Rendering.QualitySettings.Reset();
         Application.ResetQuit();
         Input.Input.Reset();
     }
@@ -80,6 +82,7 @@ public static class World
         RunPendingStarts();
         ForEach(c => c.Update(), "Update");
         TickRoutines();
+        RunServices<IBeforeLateUpdateService>(s => s.BeforeLateUpdate(), "animations");
         ForEach(c => c.LateUpdate(), "LateUpdate");
         FinishFrame();
     }

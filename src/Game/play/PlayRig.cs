@@ -9,6 +9,7 @@ using Modifiye.Game.Avatar;
 using Modifiye.Game.Cars;
 using Modifiye.Game.Content;
 using Modifiye.Game.Core;
+using Modifiye.Game.Finish;
 using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Play;
@@ -68,6 +69,14 @@ public static class PlayRig
         var shell = root.transform.Find("Bodywork/Shell")?.gameObject.GetComponent<MeshRenderer>()?.sharedMaterial
             ?? CarPalette.Lit("Paint", design.Paint, 0.3f, 0.6f);
         var openings = CarOpenings.Build(root, design, shell);
+        // The painted panels take the body's paint with the rest of the body.
+        if (root.GetComponent<color_uygula>() is { } paint)
+            foreach (var panel in root.transform.Find("Openings")!.gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                if (panel.sharedMaterial == shell)
+                {
+                    paint.colorMaterials.Add(panel);
+                    paint.materialIndices.Add(0);
+                }
         Opening(openings.Sunroof, "Sanruf", Vector3.Zero, new Vector3(0, 0.03f, -CarOpenings.SunroofSlide));
         Opening(openings.DoorRight, "on_Sag", new Vector3(0, -CarOpenings.DoorAngle, 0), Vector3.Zero);
         Opening(openings.DoorLeft, "on_Sol", new Vector3(0, CarOpenings.DoorAngle, 0), Vector3.Zero);

@@ -12,5 +12,6 @@ public static class SceneList
         PaintScenes.Register();
         PlayScenes.Register();
         OnlineScenes.Register();
+        SettingsScenes.Register();
     }
 }
