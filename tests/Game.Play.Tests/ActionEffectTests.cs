@@ -97,4 +97,19 @@ public sealed class ActionEffectTests : IDisposable
         Assert.True(poser.GaitWeight > 0.9f);
         Assert.True(Rotations.Angle(poser.rig.ThighL.localRotation, poser.rig.ThighR.localRotation) > 5f);
     }
+
+    [Fact]
+    public void AStateComponentMissingItsReferencesDoesNothingAndLogsNoError()
+    {
+        var bare = new GameObject("Bare").AddComponent<CarModificationSync>();
+        bare.ArabaEmojiler = new List<GameObject?> { null };
+        bare.SingleoturClicked();
+        bare.SingleDansIcin();
+        bare.SingleDansBitirIcin();
+        bare.IcSingle(true);
+        bare.SinglekalkClicked();
+        bare.Emojil(0);
+        play.Game.Advance(2.1f);
+        play.Game.AssertNoErrorsLogged();
+    }
 }

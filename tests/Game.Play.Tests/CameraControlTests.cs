@@ -98,4 +98,18 @@ public sealed class CameraControlTests : IDisposable
         orbit.Orbit(Fingers(100f, TouchPhase.Moved));
         Assert.Equal(before, camera.transform.position);
     }
+
+    [Fact]
+    public void OnFootTheZoomWorksTheAvatarsCamera()
+    {
+        using var play = PlayFixture.Small();
+        var zoom = play.Game.Find<CameraZoomScene>();
+        Assert.Same(play.Demo.vehicleCamera!.GetComponent<Camera>(), zoom.targetCamera);
+        play.GetOut();
+        Assert.Same(play.Demo.tpscam!.GetComponent<Camera>(), zoom.targetCamera);
+        play.Game.PressKey(KeyCode.V);
+        Assert.True(play.Demo.FirstPerson);
+        Assert.Same(play.Demo.fpscam!.GetComponent<Camera>(), zoom.targetCamera);
+        Assert.Same(play.Demo.fpscam, Camera.main!.gameObject);
+    }
 }

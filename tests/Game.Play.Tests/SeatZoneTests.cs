@@ -42,4 +42,50 @@ public sealed class SeatZoneTests
         Assert.Null(zone.karakter);
         play.Game.AssertNoErrorsLogged();
     }
+
+    [Fact]
+    public void InARoomOnlyTheAvatarWhoseStreamSaysItIsMineGetsTheButton()
+    {
+        using var server = new Modifiye.Rooms.Server.RoomServer(new Modifiye.Rooms.Server.ServerOptions());
+        Assert.True(server.Start(System.Net.IPAddress.Loopback, 0));
+        using var play = PlayFixture.Small();
+        try
+        {
+            Modifiye.Platform.Rooms.RoomClient.Settings = new Modifiye.Platform.Rooms.RoomSettings { Host = "127.0.0.1", Port = server.Port };
+            Modifiye.Platform.Rooms.RoomClient.NickName = "Walker";
+            Assert.True(Modifiye.Platform.Rooms.RoomClient.Connect());
+            Pump(() => Modifiye.Platform.Rooms.RoomClient.IsConnectedAndReady, "connected");
+            Modifiye.Platform.Rooms.RoomClient.CreateRoom("Zone " + Guid.NewGuid().ToString("N")[..6]);
+            Pump(() => Modifiye.Platform.Rooms.RoomClient.InRoom, "in the room");
+
+            play.GetOut().Settle();
+            var zone = play.Game.Find<Karakter_Denetleyici>();
+            var button = zone.interactionButton!.gameObject;
+            var stream = play.Car.GetComponent<KVD_NimbelNetwork>()!;
+            stream.isMine = false;
+            play.Avatar.transform.position = zone.transform.position + new Vector3(0f, 0.3f, 0f);
+            play.Game.Advance(0.3f);
+            Assert.Same(play.Avatar, zone.karakter);
+            Assert.False(button.activeSelf);
+
+            stream.isMine = true;
+            play.Game.Advance(0.1f);
+            Assert.True(button.activeSelf);
+        }
+        finally
+        {
+            Modifiye.Platform.Rooms.RoomClient.Reset();
+        }
+    }
+
+    private static void Pump(Func<bool> done, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed.TotalSeconds > 10) throw new TimeoutException($"'{what}' did not happen within 10 s");
+            World.Tick(1f / 60f);
+            Thread.Sleep(1);
+        }
+    }
 }
