@@ -19,19 +19,7 @@ internal static class InteriorParts
         var s = k.Design;
         PartKit.Mesh(cabin, PartKit.Box(s.GlassWidth - 0.06f, 0.2f, 0.4f, 0.06f), k.Pal.Interior, new Vector3(0, DashY(k) - 0.08f, DashZ(k) + 0.05f), name: "Dashboard");
         PartKit.Mesh(cabin, PartKit.Box(0.22f, 0.35f, 0.5f, 0.04f), k.Pal.Interior, new Vector3(0, FloorY(k) + 0.17f, DashZ(k) - 0.35f), name: "Console");
-        ConsoleScreen(k, cabin);
     }
-
-    /// <summary>The media screen in the middle of the dashboard, facing the seats, with a play sign on it.</summary>
-    private static void ConsoleScreen(PartKit k, GameObject cabin)
-    {
-        var screen = PartKit.Mesh(cabin, Meshes.Quad(new System.Numerics.Vector2(ScreenWidth, ScreenHeight)), k.Pal.Trim,
-            new Vector3(0, DashY(k) + 0.04f, DashZ(k) - 0.16f), PartKit.Pitch(-12f), "ConsoleScreen");
-        PartKit.Mesh(screen, Meshes.Cylinder(0.035f, 0.004f, 3, MeshAxis.Z), k.Pal.Display, new Vector3(0.006f, 0, -0.004f), PartKit.Roll(-90f), "PlaySign");
-    }
-
-    public const float ScreenWidth = 0.28f;
-    public const float ScreenHeight = 0.16f;
 
     public static void Seats(PartKit k, GameObject v, int i)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.UI;
+using Modifiye.Game.Play;
 using Modifiye.Platform.Vehicles;
 using Modifiye.Platform.Video;
 
@@ -14,7 +15,7 @@ namespace Modifiye.Game.Media;
 public sealed class MusicManager : Component
 {
     public VehicleSceneManager? sceneManager;
-    public InCarScreen? carplayer;
+    public Car_Player? carplayer;
     public VideoPlayer? videoPlayer;
     public RawImage? rawImage;
     public GameObject? videoPlayer_Text;
@@ -35,15 +36,15 @@ public sealed class MusicManager : Component
     {
         sceneManager ??= VehicleSceneManager.Current;
         var vehicle = sceneManager?.ActiveVehicle;
-        var screen = InCarScreen.Of(vehicle?.gameObject);
-        if (screen is null)
+        var hub = vehicle?.GetComponent<Car_Player>();
+        if (vehicle is null || hub is null || hub.Youtube_RawImage is null)
         {
             Log.Warning("No vehicle to show the video on");
             return;
         }
-        carplayer = screen;
-        videoPlayer_Text = screen.youtubeText_play;
-        rawImage = screen.Youtube_RawImage;
+        carplayer = hub;
+        videoPlayer_Text = hub.youtubeText_play;
+        rawImage = hub.Youtube_RawImage;
         videoPlayer_Text?.SetActive(false);
         // A new pick ends the file before it: its routine here, its decoder in the player.
         StopRoutine(loading);

@@ -5,6 +5,7 @@ using Modifiye.Engine.Rendering;
 using Modifiye.Engine.UI;
 using Modifiye.Game.Content;
 using Modifiye.Game.Media;
+using Modifiye.Game.Play;
 using Modifiye.Game.Settings;
 using Modifiye.Platform.Vehicles;
 
@@ -41,7 +42,7 @@ public static class GraphicsViewScene
 
         StreetBuilder.Build();
 
-        var template = CarFactory.BuildTemplate(0);
+        var template = PlayRig.BuildCarTemplate(0)!;
         var car = VehicleSceneManager.SpawnVehicle(template.GetComponent<KVD_CarControllerV3>()!, new Vector3(0.6f, 0.2f, CarDistance),
             Rotations.Euler(0f, -32f, 0f), registerAsPlayerVehicle: true, isControllable: false, isEngineRunning: false);
         // Carbon weave: the texture that shows what the texture quality does.

@@ -1,4 +1,5 @@
 using Modifiye.Game.Media;
+using Modifiye.Game.Play;
 using Modifiye.Game.Scenes;
 using Modifiye.Game.Settings;
 using Modifiye.Platform.FilePicker;
@@ -19,6 +20,7 @@ public sealed class InCarVideoTests : IClassFixture<TestClips>, IDisposable
         SceneRegistry.Clear();
         GarageScenes.Register();
         SettingsScenes.Register();
+        PlayScenes.Register();
         NativeFilePicker.StartFolder = clips.Folder;
         game.Load(GraphicsViewScene.Name).Frames(1);
     }
@@ -32,7 +34,7 @@ public sealed class InCarVideoTests : IClassFixture<TestClips>, IDisposable
     }
 
     private MusicManager Manager => game.Find<MusicManager>();
-    private InCarScreen? Screen => EngineObject.FindFirstObjectByType<InCarScreen>();
+    private static Car_Player Hub => VehicleSceneManager.Current!.ActiveVehicle!.GetComponent<Car_Player>()!;
 
     private void Pick(string file)
     {
@@ -41,9 +43,12 @@ public sealed class InCarVideoTests : IClassFixture<TestClips>, IDisposable
         game.Press(Path.GetFileName(file)).Press("FileBrowser/Open");
     }
 
-    [Fact]
-    public void APickedClipPlaysOnTheCarsScreenAndThePanelStoresTheSettings()
+    [Theory]
+    [InlineData("City")]
+    [InlineData(GraphicsViewScene.Name)]
+    public void APickedClipPlaysOnTheCarsScreenAndThePanelStoresTheSettings(string scene)
     {
+        game.Load(scene).Frames(1);
         var folder = Path.Combine(game.DataDir, "clips");
         Directory.CreateDirectory(folder);
         var clip = Path.Combine(folder, "yol.mp4");
@@ -51,14 +56,10 @@ public sealed class InCarVideoTests : IClassFixture<TestClips>, IDisposable
 
         Pick(clip);
         game.UntilWall(() => Manager.isPlaying, 10, "the clip plays");
-        var screen = Screen!;
-        Assert.False(screen.youtubeText_play!.activeSelf);
-        var texture = (Texture2D)screen.Youtube_RawImage!.texture!;
+        var hub = Hub;
+        Assert.False(hub.youtubeText_play!.activeSelf);
+        var texture = (Texture2D)hub.Youtube_RawImage!.texture!;
         Assert.Same(Manager.videoPlayer!.texture, texture);
-        var screenMaterial = screen.GetComponent<MeshRenderer>()!.sharedMaterial!;
-        game.Frames(1);
-        Assert.Same(texture, screenMaterial.GetTexture("_EmissionMap"));
-        Assert.True(screenMaterial.IsKeywordEnabled("_EMISSION"));
 
         int version = texture.Version;
         game.WallFrames(0.5);
@@ -86,7 +87,8 @@ public sealed class InCarVideoTests : IClassFixture<TestClips>, IDisposable
     {
         game.Press("VideoButton").Press("FileBrowser/Cancel");
         Assert.True(Log.Contains("Operation cancelled"));
-        Assert.Null(Screen);
+        Assert.Null(Hub.Youtube_RawImage!.texture);
+        Assert.True(Hub.youtubeText_play!.activeSelf);
     }
 
     [Fact]
@@ -115,7 +117,7 @@ public sealed class InCarVideoTests : IClassFixture<TestClips>, IDisposable
         game.WallFrames(0.2);
         var error = Assert.Single(Log.Errors);
         Assert.StartsWith($"Video failed: {clips.Text}: ", error.Text);
-        Assert.True(Screen!.youtubeText_play!.activeSelf);
+        Assert.True(Hub.youtubeText_play!.activeSelf);
         Assert.False(Manager.isPlaying);
         Assert.Null(Manager.videoPlayer!.ChildId);
     }
