@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Globalization;
 using Modifiye.Engine.Core;
+using Modifiye.Engine.Diagnostics;
 using Modifiye.Engine.Desktop.Audio;
 using Modifiye.Engine.Desktop.Rendering;
 using Modifiye.Engine.Desktop.Ui;
@@ -14,6 +17,14 @@ public static class DesktopHost
     public const int NoDisplayExitCode = 3;
 
     private const float MaxFrameTime = 0.1f;
+
+    private static void LogFirstFrame()
+    {
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var line = string.Create(CultureInfo.InvariantCulture, $"First frame drawn {since.TotalSeconds:0.00} s after process start");
+        Log.Info(line);
+        Console.WriteLine(line);
+    }
 
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public static int Run(DesktopOptions options)
@@ -62,6 +73,8 @@ public static class DesktopHost
     {
         int frame = 0;
         int code = 0;
+        var times = new FrameTimes();
+        long previous = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested && (options.Frames is null || frame < options.Frames))
         {
             Screen.width = Raylib.GetScreenWidth();
@@ -77,7 +90,14 @@ public static class DesktopHost
             bool last = options.Frames is not null && frame >= options.Frames;
             if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath)) code = 1;
             Raylib.EndDrawing();
+
+            long now = Stopwatch.GetTimestamp();
+            if (frame == 1) LogFirstFrame();
+            else times.Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
+            previous = now;
         }
+        Log.Info(times.Describe());
+        Console.WriteLine(times.Describe());
         return code;
     }
 }
