@@ -28,6 +28,7 @@ Raylib.InitWindow(1280, 720, "Modifiye bare scene");
 var scene = new Scene();
 var times = new FrameTimes();
 long previous = Stopwatch.GetTimestamp();
+var cpuAtWarmUp = TimeSpan.Zero;
 for (int frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
 {
     scene.Draw((float)Raylib.GetTime());
@@ -42,9 +43,14 @@ for (int frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.00} s after process start"));
     else times.Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
+    if (frame == FrameTimes.WarmUpFrames + 1) cpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
     previous = now;
 }
 Console.WriteLine(times.Describe());
+int measured = frames - FrameTimes.WarmUpFrames - 1;
+if (measured > 0)
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"Processor time: {(Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmUp).TotalMilliseconds / measured:0.00} ms a frame over frames {FrameTimes.WarmUpFrames + 2}-{frames}"));
 scene.Dispose();
 Raylib.CloseWindow();
 return 0;

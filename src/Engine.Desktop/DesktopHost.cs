@@ -21,7 +21,12 @@ public static class DesktopHost
     private static void LogFirstFrame()
     {
         var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        var line = string.Create(CultureInfo.InvariantCulture, $"First frame drawn {since.TotalSeconds:0.00} s after process start");
+        Report(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {since.TotalSeconds:0.00} s after process start"));
+    }
+
+    // Timings go to the log and to the console, where a measuring script reads them.
+    private static void Report(string line)
+    {
         Log.Info(line);
         Console.WriteLine(line);
     }
@@ -51,7 +56,9 @@ public static class DesktopHost
 
         int code = 0;
         var audio = new AudioPlayer();
-        var renderer = new SceneRenderer();
+        // GPU timings are for development runs: reading them back costs a little every frame.
+        var timer = new GpuPassTimer(Application.DevMode);
+        var renderer = new SceneRenderer(timer);
         try
         {
             DesktopUi.Load();
@@ -62,6 +69,7 @@ public static class DesktopHost
             Modifiye.Engine.Prefs.Prefs.Save();
             DesktopUi.Unload();
             renderer.Dispose();
+            timer.Dispose();
             TextureCache.UnloadAll();
             audio.Dispose();
             Raylib.CloseWindow();
@@ -74,6 +82,7 @@ public static class DesktopHost
         int frame = 0;
         int code = 0;
         var times = new FrameTimes();
+        TimeSpan? cpuAtWarmUp = null;
         long previous = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested && (options.Frames is null || frame < options.Frames))
         {
@@ -86,18 +95,30 @@ public static class DesktopHost
 
             Raylib.BeginDrawing();
             renderer.Render();
+            renderer.Timer.Begin(RenderPass.Ui);
             DesktopUi.Draw();
+            renderer.Timer.End(RenderPass.Ui);
             bool last = options.Frames is not null && frame >= options.Frames;
             if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath)) code = 1;
             Raylib.EndDrawing();
+            renderer.Timer.EndFrame();
 
             long now = Stopwatch.GetTimestamp();
             if (frame == 1) LogFirstFrame();
             else times.Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
+            if (frame == FrameTimes.WarmUpFrames + 1) cpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
             previous = now;
         }
-        Log.Info(times.Describe());
-        Console.WriteLine(times.Describe());
+        Report(times.Describe());
+        // All threads' processor time: on a software renderer, the drawing's real cost besides the wait.
+        if (cpuAtWarmUp is { } c && frame > FrameTimes.WarmUpFrames + 1)
+            Report(string.Create(CultureInfo.InvariantCulture,
+                $"Processor time: {(Process.GetCurrentProcess().TotalProcessorTime - c).TotalMilliseconds / (frame - FrameTimes.WarmUpFrames - 1):0.00} ms a frame over frames {FrameTimes.WarmUpFrames + 2}-{frame}"));
+        if (renderer.Timer.Enabled)
+        {
+            Report(renderer.Timer.Describe());
+            Report(renderer.DescribeShadowRedraws());
+        }
         return code;
     }
 }
