@@ -12,4 +12,13 @@ public sealed record DesktopOptions
 
     /// <summary>Where the last frame is saved as PNG (folders are created); null saves nothing.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Runs before every frame, after the devices were read; a scripted run sets the input here.</summary>
+    public Action? BeforeFrame { get; init; }
+
+    /// <summary>Asked after every frame is drawn: a path saves that frame as PNG there.</summary>
+    public Func<string?>? ShotRequest { get; init; }
+
+    /// <summary>False leaves the keyboard and mouse unread, so only <see cref="BeforeFrame"/> drives the input.</summary>
+    public bool ReadDevices { get; init; } = true;
 }

@@ -1,13 +1,17 @@
 using System.Text.Json;
 using Modifiye.Engine.Core;
+using Modifiye.Platform.RemoteConfig;
 using Modifiye.Platform.Rooms;
+using Modifiye.Platform.Shell;
 
 namespace Modifiye;
 
 /// <summary>
-/// The optional settings file settings.json in the data folder. Today it only says where the room service is:
-/// {"roomHost": "192.0.2.10", "roomPort": 5056}. Without a host the game embeds the service on loopback.
-/// A file that cannot be read is logged and ignored.
+/// The optional settings file settings.json in the data folder: where the room service is
+/// ({"roomHost": "192.0.2.10", "roomPort": 5056}; without a host the game embeds the service on loopback),
+/// where the remote configuration comes from ("remoteConfigUrl": http, https or file:, read within
+/// "remoteConfigTimeoutSeconds") and the game's store page ("storeUrl", http or https).
+/// A file that cannot be read is logged and ignored; a value out of range is logged and its default used.
 /// </summary>
 public sealed record GameSettings
 {
@@ -15,6 +19,11 @@ public sealed record GameSettings
 
     public string? RoomHost { get; init; }
     public int? RoomPort { get; init; }
+    public string? RemoteConfigUrl { get; init; }
+    public double? RemoteConfigTimeoutSeconds { get; init; }
+    public string? StoreUrl { get; init; }
+
+    private const double maxTimeoutSeconds = 120;
 
     private static readonly JsonSerializerOptions json = new() { PropertyNameCaseInsensitive = true };
 
@@ -30,6 +39,16 @@ public sealed record GameSettings
                 Log.Warning($"{FileName}: roomPort {port} is not a port number; the default is used");
                 s = s with { RoomPort = null };
             }
+            if (s.RemoteConfigTimeoutSeconds is { } t && !(t > 0 && t <= maxTimeoutSeconds))
+            {
+                Log.Warning($"{FileName}: remoteConfigTimeoutSeconds {t} is not between 0 and {maxTimeoutSeconds}; the default is used");
+                s = s with { RemoteConfigTimeoutSeconds = null };
+            }
+            if (s.StoreUrl is { } store && !IsWebAddress(store))
+            {
+                Log.Warning($"{FileName}: storeUrl '{store}' is not an http or https address and is ignored");
+                s = s with { StoreUrl = null };
+            }
             return s;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -38,6 +57,21 @@ public sealed record GameSettings
             return new GameSettings();
         }
     }
+
+    /// <summary>Sets up the remote configuration (kept in the data folder) and the store page.</summary>
+    public void ApplyToServices(string dataDir)
+    {
+        RemoteConfigClient.DefaultInstance = new RemoteConfigClient(new RemoteConfigOptions
+        {
+            Url = string.IsNullOrWhiteSpace(RemoteConfigUrl) ? null : RemoteConfigUrl.Trim(),
+            Timeout = RemoteConfigTimeoutSeconds is { } t ? TimeSpan.FromSeconds(t) : RemoteConfigOptions.DefaultTimeout,
+            CacheFolder = dataDir,
+        });
+        StorePage.Url = StoreUrl;
+    }
+
+    private static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     public void ApplyTo(RoomSettings rooms)
     {

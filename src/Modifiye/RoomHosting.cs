@@ -1,6 +1,8 @@
 using System.Net;
 using Modifiye.Engine.Core;
+using Modifiye.Game.Online;
 using Modifiye.Platform.Rooms;
+using Modifiye.Rooms.Net;
 using Modifiye.Rooms.Server;
 
 namespace Modifiye;
@@ -15,16 +17,21 @@ public static class RoomHosting
     /// <summary>The networked vehicle templates of the game, the only names players may instantiate.</summary>
     public static readonly IReadOnlyList<string> AllowedTemplates = ["Nimbel Vehicles/"];
 
+    /// <summary>The regions the online menus offer, a lobby each; the first is where a client that asks for none goes.</summary>
+    public static readonly IReadOnlyList<string> Regions = RegionIcons.Regions.Select(r => r.Code).ToList();
+
     private static ServerOptions Options(Action<string>? log, string appId = RoomSettings.DefaultAppId, string appVersion = RoomSettings.DefaultAppVersion) => new()
     {
         AppId = appId,
         AppVersion = appVersion,
         AllowedTemplates = AllowedTemplates,
+        Region = Regions[0],
+        ExtraRegions = Regions.Skip(1).ToList(),
         Log = log,
     };
 
-    /// <summary>The standalone server; <paramref name="args"/> are the arguments after "server".</summary>
-    public static int RunServer(string[] args) => ServerCommand.Run(args, Options(log: null));
+    /// <summary>The defaults of the standalone server (the <c>server</c> command).</summary>
+    public static ServerOptions ServerDefaults() => Options(log: null);
 
     /// <summary>
     /// With no host in <paramref name="settings"/>, starts the service in this process on 127.0.0.1 at the
@@ -36,13 +43,17 @@ public static class RoomHosting
         if (!string.IsNullOrEmpty(settings.Host)) return null;
         settings.Host = "127.0.0.1";
         var server = new RoomServer(Options(line => Log.Info("room server: " + line), settings.AppId, settings.AppVersion));
-        if (server.Start(IPAddress.Loopback, settings.Port))
+        bool started;
+        using (NetLibraryLog.Hush()) started = server.Start(IPAddress.Loopback, settings.Port);
+        if (started)
         {
             Log.Info($"room service embedded on 127.0.0.1:{server.Port}");
             return server;
         }
         server.Dispose();
-        Log.Info($"port {settings.Port} on 127.0.0.1 is taken: joining the room service there as a client");
+        var line = $"The room service is already running here (127.0.0.1:{settings.Port}); this copy joins it.";
+        if (!Log.EchoToConsole) Console.Out.WriteLine(line);
+        Log.Info(line);
         return null;
     }
 }

@@ -13,5 +13,8 @@ public static class SceneList
         DriveTestScene.Register();
         PaintScenes.Register();
         DemoScene.Register();
+        PlayScenes.Register();
+        OnlineScenes.Register();
+        SettingsScenes.Register();
     }
 }

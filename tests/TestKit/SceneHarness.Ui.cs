@@ -151,42 +151,22 @@ public sealed partial class SceneHarness
 
     /// <summary>
     /// The text shown at <paramref name="path"/>: an input field's text, else the label on the object,
-    /// else the first label below it.
+    /// else the first label below it (markup kept).
     /// </summary>
-    public string Text(string path)
-    {
-        var go = Ui(path);
-        if (go.GetComponent<InputField>() is { } f) return f.text;
-        if (go.GetComponent<Text>() is { } t) return t.text;
-        return go.GetComponentInChildren<Text>()?.text ?? throw new InvalidOperationException($"No text at '{path}'");
-    }
+    public string Text(string path) => WidgetPath.RawText(Ui(path)) ?? throw new InvalidOperationException($"No text at '{path}'");
 
     /// <summary>
     /// An active object by path: from a root ("Canvas/PanelRoof/Next"), or the last names of a path
     /// anywhere in the scene ("PanelRoof/Next"), or a bare name.
     /// </summary>
-    public GameObject Ui(string path)
-    {
-        if (GameObject.Find(path) is { } direct) return direct;
-        var suffix = "/" + path.TrimStart('/');
-        foreach (var go in World.ActiveScene.Objects.Concat(World.PersistentScene.Objects))
-            if (go.activeInHierarchy && go.transform.Path.EndsWith(suffix, StringComparison.Ordinal)) return go;
-        throw new InvalidOperationException($"No active object at '{path}'");
-    }
+    public GameObject Ui(string path) => WidgetPath.Find(path) ?? throw new InvalidOperationException($"No active object at '{path}'");
 
     public T Widget<T>(string path) where T : Component =>
         Ui(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}");
 
     /// <summary>The centre of the object's rectangle on the screen (pixels, origin lower left).</summary>
-    public Vector2 ScreenPoint(string path)
-    {
-        Canvas.ForceUpdateCanvases();
-        var go = Ui(path);
-        var canvas = go.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException($"'{path}' is not on a canvas");
-        var rt = RectTransform.Of(go);
-        var cam = canvas.renderMode == CanvasRenderMode.WorldSpace ? canvas.eventCamera : null;
-        return RectTransformUtility.WorldToScreenPoint(cam, rt.LocalToWorld(rt.rect.center));
-    }
+    public Vector2 ScreenPoint(string path) =>
+        WidgetPath.ScreenPoint(Ui(path)) ?? throw new InvalidOperationException($"'{path}' is not on a canvas");
 
     private Vector2 ReachablePoint(string path)
     {
@@ -197,12 +177,7 @@ public sealed partial class SceneHarness
 
     private static void EnsureReachable(string path, GameObject target, Vector2 point)
     {
-        var hits = UiDrawList.RaycastAll(point);
-        if (hits.Count == 0) throw new InvalidOperationException($"Nothing under '{path}' catches the pointer at {point}");
-        var top = hits[0].gameObject;
-        for (var t = top.transform; t is not null; t = t.parent)
-            if (ReferenceEquals(t.gameObject, target)) return;
-        throw new InvalidOperationException($"'{path}' is covered by '{top.transform.Path}' at {point}");
+        if (WidgetPath.WhyUnreachable(target, point) is { } why) throw new InvalidOperationException($"'{path}': {why}");
     }
 
     private static Vector2 SliderPoint(Slider slider, float t)

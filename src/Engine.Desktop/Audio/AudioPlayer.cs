@@ -22,6 +22,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private readonly HashSet<AudioSource> seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> gone = new();
     private readonly List<Sound> oneShots = new();
+    private readonly StreamPlayer streams = new();
 
     private sealed class Voice
     {
@@ -33,6 +34,13 @@ internal sealed unsafe class AudioPlayer : IDisposable
 
     public AudioPlayer()
     {
+        if (!SoundDevices.Present())
+        {
+            const string silent = "No sound card found: the game runs silent.";
+            Console.Error.WriteLine(silent);
+            Log.Info(silent);
+            return;
+        }
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready) Log.Warning("No audio device: the game runs without sound");
@@ -60,6 +68,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
             Release(voices[source]);
             voices.Remove(source);
         }
+        if (ready) streams.Update();
         for (int i = oneShots.Count - 1; i >= 0; i--)
             if (!Raylib.IsSoundPlaying(oneShots[i]))
             {
@@ -71,6 +80,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
     public void Dispose()
     {
         if (!ready) return;
+        streams.Dispose();
         foreach (var v in voices.Values) Release(v);
         foreach (var s in oneShots) Raylib.UnloadSoundAlias(s);
         foreach (var s in sounds.Values) Raylib.UnloadSound(s);

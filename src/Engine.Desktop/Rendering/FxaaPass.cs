@@ -1,5 +1,5 @@
-using Modifiye.Engine.Rendering;
 using Raylib_cs;
+using EngineCamera = Modifiye.Engine.Rendering.Camera;
 using Texture2D = Raylib_cs.Texture2D;
 
 namespace Modifiye.Engine.Desktop.Rendering;
@@ -20,9 +20,10 @@ internal sealed class FxaaPass : IPostPass
         texelLoc = Raylib.GetShaderLocation(shader, "texel");
     }
 
-    public bool Enabled => GraphicsQuality.antialiasing == Antialiasing.Fxaa;
+    // The frame's antialiasing: always on, as multisampling was.
+    public bool IsOn(EngineCamera camera) => true;
 
-    public void Draw(Texture2D source, SceneTarget scene, int width, int height)
+    public void Draw(EngineCamera camera, Texture2D source, SceneTarget scene, int width, int height)
     {
         Raylib.SetShaderValue(shader, texelLoc, new System.Numerics.Vector2(1f / source.Width, 1f / source.Height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(shader);

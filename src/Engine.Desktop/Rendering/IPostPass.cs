@@ -1,4 +1,5 @@
 using Raylib_cs;
+using EngineCamera = Modifiye.Engine.Rendering.Camera;
 
 namespace Modifiye.Engine.Desktop.Rendering;
 
@@ -8,8 +9,8 @@ namespace Modifiye.Engine.Desktop.Rendering;
 /// </summary>
 internal interface IPostPass : IDisposable
 {
-    /// <summary>Read every frame: a pass that is off costs nothing.</summary>
-    bool Enabled { get; }
+    /// <summary>Asked every frame, for the camera being drawn (its effect components, the settings): a pass that is off costs nothing.</summary>
+    bool IsOn(EngineCamera camera);
 
-    void Draw(Texture2D source, SceneTarget scene, int width, int height);
+    void Draw(EngineCamera camera, Texture2D source, SceneTarget scene, int width, int height);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Modifiye.Engine.Rendering;
 using Raylib_cs;
+using EngineCamera = Modifiye.Engine.Rendering.Camera;
 using Texture2D = Raylib_cs.Texture2D;
 
 namespace Modifiye.Engine.Desktop.Rendering;
@@ -17,30 +18,35 @@ internal sealed class PostChain : IDisposable
     private readonly RenderTexture2D[] pingPong = new RenderTexture2D[2];
     private readonly Shader copy = Raylib.LoadShaderFromMemory(null, CopyFragment);
 
-    /// <summary>Whether the main camera must draw offscreen this frame.</summary>
-    public bool NeedsTarget => MathF.Abs(Scale - 1f) > 1e-3f || passes.Exists(p => p.Enabled);
-
-    public static float Scale => Math.Clamp(GraphicsQuality.renderScale, 0.25f, 1f);
-
-    public void Run(SceneTarget scene, int screenWidth, int screenHeight, GpuPassTimer timer)
+    /// <summary>Whether the camera must draw offscreen this frame: a pass is on or the picture is scaled.</summary>
+    public bool NeedsTarget(EngineCamera camera)
     {
-        timer.Begin(RenderPass.Post);
         enabled.Clear();
         foreach (var p in passes)
-            if (p.Enabled) enabled.Add(p);
+            if (p.IsOn(camera)) enabled.Add(p);
+        return enabled.Count > 0 || MathF.Abs(Scale - 1f) > 1e-3f;
+    }
+
+    /// <summary>The share of the window the 3D picture is drawn at, from the graphics settings.</summary>
+    public static float Scale => RenderPipeline.Current?.renderScale ?? 1f;
+
+    /// <summary>Runs the passes <see cref="NeedsTarget"/> found on for this camera.</summary>
+    public void Run(EngineCamera camera, SceneTarget scene, int screenWidth, int screenHeight, GpuPassTimer timer)
+    {
+        timer.Begin(RenderPass.Post);
         bool sameSize = scene.Width == screenWidth && scene.Height == screenHeight;
         var source = scene.Color;
         for (int i = 0; i < enabled.Count; i++)
         {
             if (i == enabled.Count - 1 && sameSize)
             {
-                enabled[i].Draw(source, scene, screenWidth, screenHeight);
+                enabled[i].Draw(camera, source, scene, screenWidth, screenHeight);
                 timer.End(RenderPass.Post);
                 return;
             }
             var into = Buffer(i % 2, scene.Width, scene.Height);
             Raylib.BeginTextureMode(into);
-            enabled[i].Draw(source, scene, scene.Width, scene.Height);
+            enabled[i].Draw(camera, source, scene, scene.Width, scene.Height);
             Raylib.EndTextureMode();
             source = into.Texture;
         }

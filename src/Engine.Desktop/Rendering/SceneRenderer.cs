@@ -78,7 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Raylib.ClearBackground(new RlColor(20, 22, 26, 255));
         }
-        else if (post.NeedsTarget)
+        else if (post.NeedsTarget(main))
         {
             scene.EnsureSize((int)MathF.Round(width * PostChain.Scale), (int)MathF.Round(height * PostChain.Scale));
             Raylib.BeginTextureMode(scene.Target);
@@ -86,7 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCamera(main, scene.Width, scene.Height, shadows, null);
             Raylib.EndTextureMode();
             // The chain's last pass covers every pixel of the window: no clear needed under it.
-            post.Run(scene, width, height, Timer);
+            post.Run(main, scene, width, height, Timer);
         }
         else
         {

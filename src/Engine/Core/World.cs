@@ -54,6 +54,10 @@ public static partial class World
         ActiveScene = new Scene("Untitled", -1);
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
         Time.Reset();
+        Clock.Reset();
+        MainThread.Clear();
+        Rendering.RenderPipeline.Reset();
+        Rendering.QualitySettings.Reset();
         Application.ResetQuit();
         Input.Input.Reset();
     }
@@ -72,12 +76,14 @@ public static partial class World
         Input.Input.BeginFrame();
 
         RunDelayedDestroys();
+        MainThread.Drain();
         RunPendingStarts();
         RunFixedSteps();
         RunServices<IBeforeUpdateService>(s => s.BeforeUpdate(), "UI events");
         RunPendingStarts();
         ForEach(c => c.Update(), "Update");
         TickRoutines();
+        RunServices<IBeforeLateUpdateService>(s => s.BeforeLateUpdate(), "animations");
         ForEach(c => c.LateUpdate(), "LateUpdate");
         FinishFrame();
     }

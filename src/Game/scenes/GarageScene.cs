@@ -52,6 +52,7 @@ public static partial class GarageScene
         main.vehicleSelect = select;
         ui.Shop.vehicleselect = select;
         GaragePanels.Build(ui.Shop, select, manager);
+        Economy.Economy.BuildGarage(ui.Wallet);
     }
 
     private static Camera BuildCamera()

@@ -14,6 +14,7 @@ public sealed class EverySceneRunsTests
         GarageScenes.Register();
         PaintScenes.Register();
         DriveTestScene.Register();
+        SettingsScenes.Register();
         var data = new TheoryData<string>();
         foreach (var e in SceneRegistry.All) data.Add(e.Name);
         return data;
