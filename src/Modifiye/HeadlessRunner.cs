@@ -6,12 +6,12 @@ namespace Modifiye;
 /// <summary>The frame loop without a window: fixed 1/60 s frames paced to real time, until quit or the frame count.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(int? frames, CancellationToken stop, Action? beforeFrame = null)
+    public static int Run(int? frames, Action? beforeFrame = null)
     {
         const float step = 1f / 60f;
         var clock = Stopwatch.StartNew();
         long frame = 0;
-        while (!stop.IsCancellationRequested && !Application.QuitRequested && (frames is null || frame < frames))
+        while (!Application.QuitRequested && (frames is null || frame < frames))
         {
             beforeFrame?.Invoke();
             World.Tick(step);

@@ -23,8 +23,8 @@ public static class RoomHosting
         Log = log,
     };
 
-    /// <summary>The standalone server; <paramref name="args"/> are the arguments after "server".</summary>
-    public static int RunServer(string[] args) => ServerCommand.Run(args, Options(log: null));
+    /// <summary>The defaults of the standalone server (the <c>server</c> command).</summary>
+    public static ServerOptions ServerDefaults() => Options(log: null);
 
     /// <summary>
     /// With no host in <paramref name="settings"/>, starts the service in this process on 127.0.0.1 at the

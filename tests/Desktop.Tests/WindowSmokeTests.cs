@@ -7,12 +7,10 @@ public class WindowSmokeTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    [Fact]
+    [WindowFact]
     public void TheWindowRendersSixtyFramesAndSavesAPictureThatIsNotBlank()
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        Assert.False(string.IsNullOrEmpty(display),
-            "DISPLAY is not set: the smoke test needs an X display. Run `bash .ci/run`, which starts a virtual one, or `xvfb-run -a dotnet test`.");
+        var display = VirtualDisplay.Name;
         var dir = Directory.CreateTempSubdirectory("modifiye-smoke-");
         try
         {

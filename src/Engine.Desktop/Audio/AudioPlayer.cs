@@ -31,6 +31,13 @@ internal sealed unsafe class AudioPlayer : IDisposable
 
     public AudioPlayer()
     {
+        if (!SoundDevices.Present())
+        {
+            const string silent = "No sound card found: the game runs silent.";
+            Console.Error.WriteLine(silent);
+            Log.Info(silent);
+            return;
+        }
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready) Log.Warning("No audio device: the game runs without sound");

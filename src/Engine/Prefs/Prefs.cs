@@ -5,10 +5,14 @@ public static class Prefs
 {
     public static PrefStore Store { get; private set; } = new();
 
-    /// <summary>Opens the store in <paramref name="dataFolder"/> (prefs.db), replacing the current one.</summary>
+    /// <summary>
+    /// Opens the store in <paramref name="dataFolder"/> (prefs.db), replacing the current one. Throws
+    /// <see cref="PrefStoreUnusableException"/> when the file can be neither opened nor set aside.
+    /// </summary>
     public static void Open(string? dataFolder)
     {
         Store.Dispose();
+        Store = new PrefStore();
         Store = new PrefStore(dataFolder is null ? null : Path.Combine(dataFolder, "prefs.db"));
     }
 
@@ -16,6 +20,13 @@ public static class Prefs
     public static void UseMemory()
     {
         Store.Dispose();
+        Store = new PrefStore();
+    }
+
+    /// <summary>Flushes and closes the store, so prefs.db alone holds every value; a memory-only store follows.</summary>
+    public static void Close()
+    {
+        Store.Close();
         Store = new PrefStore();
     }
 

@@ -1,10 +1,12 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Net;
+using System.Runtime.InteropServices;
 
 namespace Modifiye.Rooms.Server;
 
 /// <summary>
-/// The standalone server: <c>--bind ADDRESS --port N [--app-id ID] [--app-version V] [--region R]
+/// The standalone server: <c>server --bind ADDRESS --port N [--app-id ID] [--app-version V] [--region R]
 /// [--allow TEMPLATE]...</c>. It prints "listening on ADDRESS:PORT" once it serves and runs until it is
 /// stopped (Ctrl+C, SIGTERM, or its standard input closing when <c>--stdin-lifetime</c> is given).
 /// </summary>
@@ -12,49 +14,61 @@ public static class ServerCommand
 {
     public const int DefaultPort = 5056;
 
-    public static int Run(string[] args, ServerOptions defaults)
+    /// <summary>The <c>server</c> command, with <paramref name="defaults"/> for what its options leave out.</summary>
+    public static Command Create(ServerOptions defaults)
     {
-        var bind = IPAddress.Loopback;
-        int port = DefaultPort;
-        string appId = defaults.AppId, appVersion = defaults.AppVersion, region = defaults.Region;
-        var allowed = new List<string>();
-        bool stdinLifetime = false;
-        for (int i = 0; i < args.Length; i++)
+        var bind = new Option<IPAddress>("--bind")
         {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            try
+            Description = "The address to listen on.",
+            HelpName = "ADDRESS",
+            DefaultValueFactory = _ => IPAddress.Loopback,
+            CustomParser = r =>
             {
-                switch (args[i])
-                {
-                    case "--bind": bind = IPAddress.Parse(Next()); break;
-                    case "--port": port = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--app-id": appId = Next(); break;
-                    case "--app-version": appVersion = Next(); break;
-                    case "--region": region = Next(); break;
-                    case "--allow": allowed.Add(Next()); break;
-                    case "--stdin-lifetime": stdinLifetime = true; break;
-                    default: throw new ArgumentException($"unknown option {args[i]}");
-                }
-            }
-            catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
-            {
-                Console.Error.WriteLine($"server: {e.Message}");
-                Console.Error.WriteLine("usage: server --bind ADDRESS --port N [--app-id ID] [--app-version V] [--region R] [--allow TEMPLATE]...");
-                return 2;
-            }
-        }
-
-        var options = new ServerOptions
-        {
-            AppId = appId,
-            AppVersion = appVersion,
-            Region = region,
-            ExtraRegions = defaults.ExtraRegions,
-            AllowedTemplates = allowed.Count > 0 ? allowed : defaults.AllowedTemplates,
-            MaxObjectsPerPlayer = defaults.MaxObjectsPerPlayer,
-            DisconnectTimeoutMs = defaults.DisconnectTimeoutMs,
-            Log = defaults.Log ?? (line => Console.Error.WriteLine(line)),
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (IPAddress.TryParse(text, out var a)) return a;
+                r.AddError($"--bind needs an IP address, got '{text}'");
+                return null;
+            },
         };
+        var port = new Option<int>("--port") { Description = "The UDP port (0 picks a free one).", HelpName = "N", DefaultValueFactory = _ => DefaultPort };
+        port.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 0 or > 65535) r.AddError("--port needs a port number (0 to 65535)");
+        });
+        var appId = new Option<string>("--app-id") { Description = "The application clients must name.", HelpName = "ID", DefaultValueFactory = _ => defaults.AppId };
+        var appVersion = new Option<string>("--app-version") { Description = "The version clients must name.", HelpName = "V", DefaultValueFactory = _ => defaults.AppVersion };
+        var region = new Option<string>("--region") { Description = "The region served.", HelpName = "R", DefaultValueFactory = _ => defaults.Region };
+        var allow = new Option<string[]>("--allow") { Description = "A template players may instantiate (repeatable).", HelpName = "TEMPLATE", AllowMultipleArgumentsPerToken = false };
+        var stdinLifetime = new Option<bool>("--stdin-lifetime") { Description = "Stop when standard input closes." };
+
+        var command = new Command("server", "Run the room service alone.")
+        {
+            bind, port, appId, appVersion, region, allow, stdinLifetime,
+        };
+        command.SetAction(parse =>
+        {
+            var allowed = parse.GetValue(allow) ?? [];
+            var options = new ServerOptions
+            {
+                AppId = parse.GetValue(appId)!,
+                AppVersion = parse.GetValue(appVersion)!,
+                Region = parse.GetValue(region)!,
+                ExtraRegions = defaults.ExtraRegions,
+                AllowedTemplates = allowed.Length > 0 ? allowed : defaults.AllowedTemplates,
+                MaxObjectsPerPlayer = defaults.MaxObjectsPerPlayer,
+                DisconnectTimeoutMs = defaults.DisconnectTimeoutMs,
+                Log = defaults.Log ?? (line => Console.Error.WriteLine(line)),
+            };
+            return Serve(options, parse.GetValue(bind)!, parse.GetValue(port), parse.GetValue(stdinLifetime));
+        });
+        return command;
+    }
+
+    /// <summary>Parses the arguments after "server" and runs it (hosts other than the game use this).</summary>
+    public static int Run(string[] args, ServerOptions defaults) => Create(defaults).Parse(args).Invoke();
+
+    private static int Serve(ServerOptions options, IPAddress bind, int port, bool stdinLifetime)
+    {
         using var server = new RoomServer(options);
         if (!server.Start(bind, port))
         {
@@ -65,12 +79,12 @@ public static class ServerCommand
         Console.Out.Flush();
 
         using var stop = new ManualResetEventSlim();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
-        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(
-            System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Set(); });
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
         if (stdinLifetime)
             new Thread(() => { while (Console.In.ReadLine() is not null) { } stop.Set(); }) { IsBackground = true }.Start();
         stop.Wait();
+        options.Log?.Invoke("stopping");
         return 0;
     }
 }

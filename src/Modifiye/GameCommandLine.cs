@@ -1,0 +1,72 @@
+using System.CommandLine;
+using Modifiye.Rooms.Server;
+
+namespace Modifiye;
+
+/// <summary>
+/// The game's command line, every option in one place: the options of the game itself, and the
+/// <c>server</c> command that runs the room service alone. Help (--help, -h), errors and their exit
+/// codes come from System.CommandLine. To add an option: a field here, a line in the root command's
+/// list, a line in <see cref="Read"/>, and its property on <see cref="GameOptions"/>.
+/// </summary>
+public sealed class GameCommandLine
+{
+    private readonly Option<bool> headless = new("--headless") { Description = "Run without a window (fixed 1/60 s frames)." };
+    private readonly Option<int?> frames = new("--frames") { Description = "Render N frames, then quit.", HelpName = "N" };
+    private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as PNG (needs --frames).", HelpName = "FILE" };
+    private readonly Option<string?> dataDir = new("--data-dir") { Description = "Where the store and the log live.", HelpName = "DIR" };
+    private readonly Option<string?> scene = new("--scene") { Description = "Start in another scene (the README lists them).", HelpName = "NAME" };
+    private readonly Option<bool> dev = new("--dev") { Description = "Debug keys; its \"h\" wipes all saved progress." };
+    private readonly Option<string?> script = new("--script") { Description = "Play a script of input steps (the README lists them).", HelpName = "FILE" };
+
+    public RootCommand Root { get; }
+
+    /// <param name="game">Runs the game with the parsed options and returns the exit code.</param>
+    /// <param name="server">The defaults of the <c>server</c> command.</param>
+    public GameCommandLine(Func<GameOptions, int> game, ServerOptions server)
+    {
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames needs a positive whole number");
+        });
+        Root = new RootCommand("Modifiye: a car-customisation and online-driving game.")
+        {
+            headless, frames, screenshot, dataDir, scene, dev, script,
+        };
+        Root.Validators.Add(r =>
+        {
+            if (r.GetResult(screenshot) is null) return;
+            if (r.GetResult(frames) is null) r.AddError("--screenshot needs --frames N: the picture is of the last frame");
+            if (r.GetValue(headless)) r.AddError("--screenshot needs the window; leave out --headless");
+        });
+        Root.SetAction(parse => game(Read(parse)));
+        Root.Add(ServerCommand.Create(server));
+    }
+
+    private GameOptions Read(ParseResult parse)
+    {
+        var shot = parse.GetValue(screenshot);
+        var steps = parse.GetValue(script);
+        return new GameOptions
+        {
+            Headless = parse.GetValue(headless),
+            Frames = parse.GetValue(frames),
+            ScreenshotPath = string.IsNullOrWhiteSpace(shot) ? null : Path.GetFullPath(shot),
+            DataDir = parse.GetValue(dataDir),
+            Scene = parse.GetValue(scene),
+            Dev = parse.GetValue(dev),
+            Script = string.IsNullOrWhiteSpace(steps) ? null : Path.GetFullPath(steps),
+        };
+    }
+
+    /// <summary>Exit code of a command line that cannot be parsed (the error and the usage are printed).</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>Parses <paramref name="args"/> and runs what they ask for; returns the exit code.</summary>
+    public int Run(string[] args)
+    {
+        var parse = Root.Parse(args);
+        int code = parse.Invoke();
+        return parse.Errors.Count > 0 ? UsageExitCode : code;
+    }
+}
