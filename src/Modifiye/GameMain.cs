@@ -45,7 +45,9 @@ public static class GameMain
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 
-        GameSettings.Load(dataDir).ApplyTo(RoomClient.Settings);
+        var settings = GameSettings.Load(dataDir);
+        settings.ApplyTo(RoomClient.Settings);
+        settings.ApplyToAds(options.Ads);
         using var roomServer = RoomHosting.StartEmbeddedIfNeeded(RoomClient.Settings);
         try
         {

@@ -122,6 +122,7 @@ public sealed partial class VeskoAdsScript : Component
     private void Grant(Request request)
     {
         if (!End(request)) return;
+        Log.Info($"Reward granted: {request.Kind}");
         switch (request.Kind)
         {
             case RewardKind.Money: GrantMoney(); break;

@@ -4,7 +4,9 @@ using Modifiye.Engine.Maths;
 using Modifiye.Engine.Rendering;
 using Modifiye.Game.Content;
 using Modifiye.Game.Core;
+using Modifiye.Game.Economy;
 using Modifiye.Game.Garage;
+using Modifiye.Game.Play;
 using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Scenes;
@@ -52,6 +54,9 @@ public static partial class GarageScene
         main.vehicleSelect = select;
         ui.Shop.vehicleselect = select;
         GaragePanels.Build(ui.Shop, select, manager);
+
+        var canvas = ui.Wallet.transform.root.gameObject;
+        AdRewards.Build(canvas, ui.Wallet, select, DriveCard.Build(canvas), ui.Offer);
     }
 
     private static Camera BuildCamera()

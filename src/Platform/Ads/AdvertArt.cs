@@ -52,29 +52,40 @@ internal static class AdvertArt
         var place = new UiRect(UiAnchor.Right, -150, 0, 340, 340);
         UiBuild.AddImage(UiBuild.Object("Tyre", area, place), new Color(0.06f, 0.06f, 0.07f), 170).raycastTarget = false;
         UiBuild.AddImage(UiBuild.Object("Lip", area, new UiRect(UiAnchor.Right, -180, 0, 280, 280)), new Color(0.78f, 0.8f, 0.84f), 140).raycastTarget = false;
-        UiBuild.AddImage(UiBuild.Object("Barrel", area, new UiRect(UiAnchor.Right, -192, 0, 256, 256)), new Color(0.16f, 0.17f, 0.2f), 128).raycastTarget = false;
-        var spokes = UiBuild.Object("Spokes", area, new UiRect(UiAnchor.Right, -192, 0, 256, 256));
+        var barrel = UiBuild.Object("Barrel", area, new UiRect(UiAnchor.Right, -192, 0, 256, 256));
+        UiBuild.AddImage(barrel, new Color(0.16f, 0.17f, 0.2f), 128).raycastTarget = false;
+        // Filling the barrel puts the spokes' pivot at the rim's centre, so they turn about it.
+        var spokes = UiBuild.Object("Spokes", barrel, UiRect.Fill());
         for (int i = 0; i < 5; i++)
         {
-            var spoke = UiBuild.Object("Spoke" + i, spokes, UiRect.Centre(30, 250));
+            var spoke = UiBuild.Object("Spoke" + i, spokes, UiRect.Centre(26, 244));
             spoke.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 5f);
             UiBuild.AddImage(spoke, new Color(0.85f, 0.87f, 0.9f)).raycastTarget = false;
         }
-        UiBuild.AddImage(UiBuild.Object("Hub", area, new UiRect(UiAnchor.Right, -292, 0, 56, 56)), UiStyle.Accent, 28).raycastTarget = false;
+        UiBuild.AddImage(UiBuild.Object("Hub", barrel, UiRect.Centre(56, 56)), UiStyle.Accent, 28).raycastTarget = false;
         return spokes.transform;
     }
 
+    // Two bars of lights on the right, each light with a soft halo that takes its colour.
     private static Image[] Leds(GameObject area)
     {
-        var strip = UiBuild.Object("LedStrip", area, new UiRect(UiAnchor.Bottom, 0, 70, 1000, 40));
-        UiBuild.AddImage(strip, new Color(0.05f, 0.05f, 0.06f), 20).raycastTarget = false;
-        var leds = new Image[16];
-        for (int i = 0; i < leds.Length; i++)
+        var leds = new List<Image>();
+        for (int bar = 0; bar < 2; bar++)
         {
-            var led = UiBuild.Object("Led" + i, strip, new UiRect(UiAnchor.Left, 24 + i * 60f, 0, 44, 22));
-            leds[i] = UiBuild.AddImage(led, Color.white, 11);
-            leds[i].raycastTarget = false;
+            var strip = UiBuild.Object("LedStrip" + bar, area, new UiRect(UiAnchor.Right, -80, 70 - bar * 150, 520, 64));
+            UiBuild.AddImage(strip, new Color(0.04f, 0.04f, 0.05f, 0.95f), 32).raycastTarget = false;
+            for (int i = 0; i < 8; i++)
+            {
+                var halo = UiBuild.Object("Halo" + i, strip, new UiRect(UiAnchor.Left, 8 + i * 63f, 0, 66, 60));
+                var haloImage = UiBuild.AddImage(halo, Color.white, 30);
+                haloImage.raycastTarget = false;
+                var led = UiBuild.Object("Led" + i, strip, new UiRect(UiAnchor.Left, 20 + i * 63f, 0, 42, 26));
+                var ledImage = UiBuild.AddImage(led, Color.white, 13);
+                ledImage.raycastTarget = false;
+                leds.Add(ledImage);
+                leds.Add(haloImage);
+            }
         }
-        return leds;
+        return leds.ToArray();
     }
 }

@@ -18,11 +18,15 @@ public sealed class AdvertMotion : Component
         float t = Time.time;
         if (spokes is not null)
             spokes.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -t * turnsPerSecond * 2f * MathF.PI);
-        for (int i = 0; i < leds.Length; i++)
+        // Lights come in pairs, the light and its halo, which glows in the same colour.
+        for (int i = 0; i + 1 < leds.Length; i += 2)
         {
-            float hue = (t * 0.25f + i / (float)leds.Length) % 1f;
-            float glow = 0.65f + 0.35f * MathF.Sin(t * 5f + i * 0.7f);
-            leds[i].color = Rainbow(hue) * glow;
+            int n = i / 2;
+            float hue = (t * 0.25f + n / 16f) % 1f;
+            float glow = 0.8f + 0.2f * MathF.Sin(t * 5f + n * 0.7f);
+            var c = Rainbow(hue);
+            leds[i].color = new Color(c.r * glow, c.g * glow, c.b * glow, 1f);
+            leds[i + 1].color = new Color(c.r, c.g, c.b, 0.25f + 0.15f * glow);
         }
     }
 
