@@ -1,5 +1,6 @@
 using System.Net;
 using Modifiye.Engine.Core;
+using Modifiye.Game.Online;
 using Modifiye.Platform.Rooms;
 using Modifiye.Rooms.Server;
 
@@ -15,11 +16,16 @@ public static class RoomHosting
     /// <summary>The networked vehicle templates of the game, the only names players may instantiate.</summary>
     public static readonly IReadOnlyList<string> AllowedTemplates = ["Nimbel Vehicles/"];
 
+    /// <summary>The regions the online menus offer, a lobby each; the first is where a client that asks for none goes.</summary>
+    public static readonly IReadOnlyList<string> Regions = RegionIcons.Regions.Select(r => r.Code).ToList();
+
     private static ServerOptions Options(Action<string>? log, string appId = RoomSettings.DefaultAppId, string appVersion = RoomSettings.DefaultAppVersion) => new()
     {
         AppId = appId,
         AppVersion = appVersion,
         AllowedTemplates = AllowedTemplates,
+        Region = Regions[0],
+        ExtraRegions = Regions.Skip(1).ToList(),
         Log = log,
     };
 

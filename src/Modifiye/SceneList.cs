@@ -13,5 +13,6 @@ public static class SceneList
         DriveTestScene.Register();
         PaintScenes.Register();
         DemoScene.Register();
+        PlayScenes.Register();
     }
 }

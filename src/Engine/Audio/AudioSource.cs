@@ -58,6 +58,22 @@ public sealed class AudioSource : Component
         oneShots.Add((one, Math.Clamp(volumeScale, 0f, 1f)));
     }
 
+    /// <summary>Plays a clip once at a point in the world from a short-lived object of its own.</summary>
+    public static AudioSource? PlayClipAtPoint(AudioClip? clip, System.Numerics.Vector3 position, float volume = 1f)
+    {
+        if (clip is null) return null;
+        var go = new GameObject("One shot audio");
+        go.transform.position = position;
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = clip;
+        source.spatialBlend = 1f;
+        source.volume = volume;
+        source.Play();
+        Destroy(go, clip.length + 0.1f);
+        return source;
+    }
+
     public void Stop()
     {
         isPlaying = false;

@@ -66,10 +66,13 @@ public static class Input
     /// <summary>Down in this frame, or auto-repeated while held.</summary>
     public static bool GetKeyRepeat(KeyCode key) { return down.Contains(key) || repeated.Contains(key); }
 
-    /// <summary>Keys by name: "g", "space", "left shift", "page up", "up", "return", "escape", "a".."z", "0".."9".</summary>
-    public static bool GetKey(string name) => KeyNamed(name) is { } k && GetKey(k);
-    public static bool GetKeyDown(string name) => KeyNamed(name) is { } k && GetKeyDown(k);
-    public static bool GetKeyUp(string name) => KeyNamed(name) is { } k && GetKeyUp(k);
+    /// <summary>
+    /// Keys by name: "g", "space", "left shift", "page up", "up", "return", "escape", "a".."z", "0".."9".
+    /// Like the named axes and buttons, they read nothing while an input field has the keyboard.
+    /// </summary>
+    public static bool GetKey(string name) => KeyNamed(name) is { } k && !IsTextInputFocused && GetKey(k);
+    public static bool GetKeyDown(string name) => KeyNamed(name) is { } k && !IsTextInputFocused && GetKeyDown(k);
+    public static bool GetKeyUp(string name) => KeyNamed(name) is { } k && !IsTextInputFocused && GetKeyUp(k);
 
     public static bool anyKey { get { return held.Count > 0 || buttons.Any(b => b); } }
     public static bool anyKeyDown { get { return down.Count > 0 || buttonsDown.Any(b => b); } }

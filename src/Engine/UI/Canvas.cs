@@ -57,6 +57,12 @@ public sealed class Canvas : Component
         EventSystem.EnsureFor(gameObject.scene);
     }
 
+    // A canvas moved to the objects that survive scene loads keeps its events in a scene without a canvas.
+    protected internal override void Update()
+    {
+        if (isRootCanvas) EventSystem.EnsureFor(gameObject.scene);
+    }
+
     /// <summary>Fits a root screen-space canvas to the window.</summary>
     internal void FitToScreen()
     {

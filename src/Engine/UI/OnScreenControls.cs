@@ -25,6 +25,14 @@ public sealed class OnScreenJoystick : UiBehaviour, IPointerDownHandler, IDragHa
 
     protected internal override void OnDisable() => Set(Vector2.Zero);
 
+    /// <summary>Moves the stick from code (keys standing in for a finger); the length is kept at most 1.</summary>
+    public void Push(Vector2 direction)
+    {
+        if (!float.IsFinite(direction.X) || !float.IsFinite(direction.Y)) direction = Vector2.Zero;
+        if (direction.LengthSquared() > 1f) direction = Vector2.Normalize(direction);
+        Set(direction);
+    }
+
     private void Move(PointerEventData e)
     {
         if (e.button != PointerButton.Left) return;

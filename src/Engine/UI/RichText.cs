@@ -10,7 +10,9 @@ public readonly record struct TextSpan(string Text, bool Bold, bool Italic, Colo
 /// <summary>
 /// Parses the markup of rich labels: &lt;b&gt;, &lt;i&gt;, &lt;color=#RRGGBB&gt; (also #RGB, #RRGGBBAA and
 /// colour names) and &lt;size=N&gt;, each closed by its own end tag. Anything that is not a well-formed
-/// tag, and an end tag without its start, stays in the text as typed.
+/// tag, and an end tag without its start, stays in the text as typed. Between &lt;noparse&gt; and
+/// &lt;/noparse&gt; nothing is markup: <see cref="Literal"/> wraps outside text (a name, a message) so it
+/// shows exactly as written inside a styled line.
 /// </summary>
 public static class RichText
 {
@@ -25,6 +27,9 @@ public static class RichText
     };
 
     private enum Kind { Bold, Italic, Color, Size }
+
+    private const string literalOpen = "<noparse>";
+    private const string literalClose = "</noparse>";
 
     private readonly record struct Open(Kind Kind, Color? Color, float? Size);
 
@@ -55,6 +60,15 @@ public static class RichText
         int i = 0;
         while (i < text.Length)
         {
+            if (text[i] == '<' && string.CompareOrdinal(text, i, literalOpen, 0, literalOpen.Length) == 0)
+            {
+                int start = i + literalOpen.Length;
+                int close = text.IndexOf(literalClose, start, StringComparison.Ordinal);
+                if (close < 0) close = text.Length;
+                run.Append(text, start, close - start);
+                i = Math.Min(text.Length, close + literalClose.Length);
+                continue;
+            }
             if (text[i] == '<')
             {
                 int end = text.IndexOf('>', i + 1);
@@ -72,6 +86,17 @@ public static class RichText
         }
         Flush();
         return spans;
+    }
+
+    /// <summary>
+    /// Outside text to place in markup so that it shows as written: unchanged when it holds no '&lt;',
+    /// else a literal run (an end of the run inside the text is split so it cannot close it).
+    /// </summary>
+    public static string Literal(string? text)
+    {
+        text ??= "";
+        if (!text.Contains('<')) return text;
+        return literalOpen + text.Replace(literalClose, "<" + literalClose + literalOpen + literalClose[1..], StringComparison.Ordinal) + literalClose;
     }
 
     /// <summary>The text as shown: markup removed.</summary>

@@ -1,5 +1,4 @@
 using Modifiye.Engine.Core;
-using Modifiye.Engine.Maths;
 using Modifiye.Engine.UI;
 using Modifiye.Game.Online;
 
@@ -20,8 +19,6 @@ public static class DriveCard
     {
         var host = new GameObject("DriveCard");
         var screen = host.AddComponent<sahnege>();
-        var rooms = new GameObject("KVD_NimbelScripts");
-        screen.nimbelManager = rooms.AddComponent<KVD_NimbelManager>();
 
         var card = UiBuild.Panel(canvas, "DrivePanel", new UiRect(UiAnchor.BottomRight, -20, 110, 300, 250));
         UiBuild.Label(card, "Title", "Sürüşe Çık", new UiRect(UiAnchor.TopLeft, 18, -12, 260, 36), UiStyle.TitleFontSize - 6, color: UiStyle.Accent);
@@ -57,16 +54,15 @@ public static class DriveCard
         return new ModeRow(button, count, offer, watch);
     }
 
-    // The online panel: the lobby lives here; "Harita" chooses the map of the room to come.
+    // The online panel covers the garage and holds the lobby of the room manager; "Harita" chooses the
+    // map of the room to come, "Close" goes back to the garage.
     private static GameObject OnlinePanel(sahnege screen)
     {
         var canvas = UiBuild.Canvas("OnlinePanelCanvas", 21).gameObject;
-        var panel = UiBuild.Panel(canvas, "OnlinePanel", UiRect.Centre(640, 420), new Color(0.05f, 0.06f, 0.08f, 0.96f));
-        UiBuild.Label(panel, "Title", "Çevrimiçi", new UiRect(UiAnchor.TopLeft, 24, -16, 400, 40), UiStyle.TitleFontSize - 2, color: UiStyle.Accent);
-        UiBuild.Button(panel, "Close", "Kapat", new UiRect(UiAnchor.TopRight, -18, -14, 120, 42), () => panel.SetActive(false));
-        var status = UiBuild.Label(panel, "Status", "", new UiRect(UiAnchor.TopLeft, 24, -70, 590, 32), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
-        screen.nimbelManager!.status = status;
-        UiBuild.Button(panel, "Harita", "Harita", new UiRect(UiAnchor.BottomLeft, 24, 24, 180, 50), screen.multiplayer_1);
+        var panel = UiBuild.Object("OnlinePanel", canvas, UiRect.Fill());
+        screen.nimbelManager = Modifiye.Game.Online.Online.Build(panel);
+        UiBuild.Button(panel, "Harita", "Harita Seç", new UiRect(UiAnchor.TopRight, -20, -424, 250, 54), screen.multiplayer_1, UiStyle.Accent);
+        UiBuild.Button(panel, "Close", "Garaja Dön", new UiRect(UiAnchor.BottomRight, -20, 20, 200, 52), () => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
     }

@@ -68,7 +68,9 @@ public sealed class sahnege : Component
         }
         carCount--;
         Prefs.SetInt(OnlinePassesKey, carCount);
-        if (Alive(nimbelManager)) nimbelManager!.Connect();
+        // A manager kept alive from an earlier garage replaces this scene's, which then removed itself.
+        var rooms = Alive(nimbelManager) ? nimbelManager : KVD_NimbelManager.Instance;
+        if (rooms is not null) rooms.Connect();
         else Log.Warning("sahnege: no room manager, so the online start does not connect");
         multiplayerPanel?.SetActive(true);
     }

@@ -6,7 +6,7 @@ namespace Modifiye.Platform.Rooms;
 /// </summary>
 public interface IRoomCallbacks
 {
-    /// <summary>The service accepted the connection and is ready for lobby and room operations.</summary>
+    /// <summary>The service accepted the connection and is ready for lobby and room operations; raised again after leaving a room.</summary>
     void OnConnectedToServer() { }
     void OnDisconnected(DisconnectCause cause) { }
     void OnJoinedLobby() { }

@@ -74,6 +74,8 @@ public static partial class RoomClient
                 LeftRoom();
                 State = ClientState.ConnectedToServer;
                 Raise("OnLeftRoom", t => t.OnLeftRoom());
+                // out of the room the client is back on the server, ready for the lobby and other rooms
+                if (State == ClientState.ConnectedToServer) Raise("OnConnectedToServer", t => t.OnConnectedToServer());
                 break;
             case PlayerEntered e when CurrentRoom is { } room:
                 var entered = new RoomPlayer(e.Player.Actor, e.Player.Nickname, isLocal: false);
@@ -169,6 +171,11 @@ public static partial class RoomClient
         State = ClientState.Disconnected;
         var cause = (DisconnectCause)(int)d.Cause;
         Raise("OnDisconnected", t => t.OnDisconnected(cause));
+        if (connectWhenDisconnected && State == ClientState.Disconnected)
+        {
+            connectWhenDisconnected = false;
+            Connect();
+        }
     }
 
     // ---------- scene loading ----------

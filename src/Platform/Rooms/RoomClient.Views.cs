@@ -162,6 +162,20 @@ public static partial class RoomClient
 
     // ---------- remote calls ----------
 
+    /// <summary>
+    /// The player whose remote call is running, as the service stamped it (the local player for a call this
+    /// client sends); null outside a handler. Handlers trust this, never a name among the arguments.
+    /// </summary>
+    public static RoomPlayer? CallSender { get; private set; }
+
+    private static void RunCall(GameObject target, string method, object?[] args, RoomPlayer sender)
+    {
+        var outer = CallSender;
+        CallSender = sender;
+        try { CallDispatcher.Invoke(target, method, args); }
+        finally { CallSender = outer; }
+    }
+
     internal static void SendCall(NetworkedView view, string method, RoomPlayer? target, object?[] args)
     {
         if (!InRoom)
@@ -183,7 +197,7 @@ public static partial class RoomClient
             return;
         }
         bool local = target is null || target.ActorNumber == LocalPlayer.ActorNumber;
-        if (local) CallDispatcher.Invoke(view.gameObject, method, wire.Select(FromWire).ToArray());
+        if (local) RunCall(view.gameObject, method, wire.Select(FromWire).ToArray(), LocalPlayer);
         if (target is null) Guarded($"remote call {method}", () => connection!.Call(view.ViewId, 0, method, wire));
         else if (!local) Guarded($"remote call {method}", () => connection!.Call(view.ViewId, target.ActorNumber, method, wire));
     }
@@ -196,7 +210,8 @@ public static partial class RoomClient
             Log.Warning($"remote call {call.Method} from player {call.Sender} for view {call.ViewId}, which does not exist here");
             return;
         }
-        CallDispatcher.Invoke(view.gameObject, call.Method, call.Args.Select(FromWire).ToArray());
+        var sender = PlayerOf(call.Sender) ?? new RoomPlayer(call.Sender, "", isLocal: false);
+        RunCall(view.gameObject, call.Method, call.Args.Select(FromWire).ToArray(), sender);
     }
 
     // ---------- state streams ----------

@@ -16,6 +16,7 @@ public static partial class RoomClient
     private static readonly List<IRoomCallbacks> targets = new();
     private static ClientState stateBeforeOperation;
     private static string nickName = "";
+    private static bool connectWhenDisconnected;
 
     public static RoomSettings Settings { get; set; } = new();
 
@@ -65,9 +66,17 @@ public static partial class RoomClient
 
     // ---------- connection ----------
 
-    /// <summary>Connects with <see cref="Settings"/>; false when a connection exists or cannot be opened.</summary>
+    /// <summary>
+    /// Connects with <see cref="Settings"/>; false when a connection exists or cannot be opened. Asked while
+    /// a disconnection is under way, it connects once that disconnection has been reported.
+    /// </summary>
     public static bool Connect()
     {
+        if (State == ClientState.Disconnecting)
+        {
+            connectWhenDisconnected = true;
+            return true;
+        }
         if (State != ClientState.Disconnected)
         {
             Log.Warning($"connect ignored: the client is {State}");
@@ -180,6 +189,7 @@ public static partial class RoomClient
         views.Clear();
         objects.Clear();
         holdingForScene = false;
+        connectWhenDisconnected = false;
         State = ClientState.Disconnected;
         CurrentRoom = null;
         CountOfPlayers = CountOfRooms = 0;

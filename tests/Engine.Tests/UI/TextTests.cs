@@ -20,6 +20,26 @@ public sealed class TextTests
     }
 
     [Theory]
+    [InlineData("hello")]
+    [InlineData("<size=99>")]
+    [InlineData("merhaba <b>x</b>")]
+    [InlineData("a</noparse>b<color=red>c")]
+    [InlineData("</noparse>")]
+    [InlineData("<noparse>")]
+    [InlineData("<</noparse>>")]
+    public void A_literal_run_shows_outside_text_as_written_in_the_style_around_it(string outside)
+    {
+        var spans = RichText.Parse("<color=yellow>" + RichText.Literal(outside) + "</color>!");
+
+        Assert.Equal(outside + "!", string.Concat(spans.Select(s => s.Text)));
+        Assert.All(spans.Where(s => s.Text != "!"), s => Assert.Equal((false, (Color?)new Color(1f, 1f, 0f)), (s.Bold, s.Color)));
+        Assert.Null(spans[^1].Color);
+    }
+
+    [Fact]
+    public void Text_without_markup_needs_no_literal_run() => Assert.Equal("Racer7", RichText.Literal("Racer7"));
+
+    [Theory]
     [InlineData("<i>eğik</i> düz", "eğik düz")]
     [InlineData("<size=30>büyük</size>", "büyük")]
     [InlineData("<color=#FF8800>turuncu</color>", "turuncu")]

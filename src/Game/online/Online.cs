@@ -1,0 +1,31 @@
+using Modifiye.Engine.Core;
+using Modifiye.Engine.UI;
+using Modifiye.Platform.Rooms;
+
+namespace Modifiye.Game.Online;
+
+/// <summary>
+/// Builds the online menus into the garage: the root "KVD_NimbelScripts" with the room manager and its
+/// canvas (chat, leave button, disconnection warning, region loading mark), which go on into the map,
+/// and the lobby (background, room browser, create form, nickname) under <c>lobbyParent</c>, the
+/// garage's online panel, or, without one, under "OnlineLobby" in the manager's canvas.
+/// </summary>
+public static class Online
+{
+    public const string CanvasName = "OnlineCanvas";
+
+    public static KVD_NimbelManager Build(GameObject? lobbyParent = null)
+    {
+        var root = new GameObject(KVD_NimbelManager.RootName);
+        var canvas = UiBuild.Canvas(CanvasName, sortingOrder: 20).gameObject;
+        canvas.transform.SetParent(root.transform);
+        var lobby = lobbyParent ?? UiBuild.Object("OnlineLobby", canvas);
+
+        var manager = root.AddComponent<KVD_NimbelManager>();
+        OnlineLobbyUi.Build(lobby, manager);
+        OnlineRoomUi.Build(canvas, manager);
+        // the nickname panel comes last, over the rest of the lobby
+        OnlineLobbyUi.BuildNicknamePanel(lobby, manager);
+        return manager;
+    }
+}

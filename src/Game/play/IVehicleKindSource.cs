@@ -1,0 +1,7 @@
+namespace Modifiye.Game.Play;
+
+/// <summary>A play controller whose bound vehicle's stream flags tell a car from the motorbike.</summary>
+public interface IVehicleKindSource
+{
+    KVD_NimbelNetwork? nimbelNetwork { get; }
+}

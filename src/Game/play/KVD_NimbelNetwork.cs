@@ -1,0 +1,13 @@
+using Modifiye.Engine.Core;
+
+namespace Modifiye.Game.Play;
+
+/// <summary>
+/// The vehicle's state-stream component, as far as single-player play needs it: whether the vehicle is a car
+/// (<see cref="Vehicle"/>, false on the motorbike) and whether this client owns it (<see cref="isMine"/>).
+/// </summary>
+public sealed partial class KVD_NimbelNetwork : Component
+{
+    public bool Vehicle = true;
+    public bool isMine;
+}

@@ -1,0 +1,14 @@
+global using System.Numerics;
+global using Xunit;
+global using Modifiye.Engine.Core;
+global using Modifiye.Engine.Animation;
+global using Modifiye.Engine.Maths;
+global using Modifiye.Engine.Prefs;
+global using Modifiye.Engine.Rendering;
+global using Modifiye.Engine.UI;
+global using Modifiye.Game.Avatar;
+global using Modifiye.Game.Content;
+global using Modifiye.Game.Core;
+global using Modifiye.Game.Play;
+global using Modifiye.Platform.Vehicles;
+global using Modifiye.TestKit;
