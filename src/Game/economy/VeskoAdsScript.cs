@@ -101,16 +101,21 @@ public sealed partial class VeskoAdsScript : Component
         }
     }
 
+    // Counts down on the label once a second from 40 to 1, shows 0 and grants. The seconds are measured
+    // from the start rather than summed wait by wait, so the countdown ends at 40 s at any frame rate.
     private IEnumerator GeriSayim(Request request)
     {
         aracReklamPanel?.SetActive(true);
-        int left = CountdownSeconds;
-        ShowSeconds(left);
+        float start = Time.time;
+        int shown = CountdownSeconds;
+        ShowSeconds(shown);
         while (true)
         {
-            yield return new WaitForSeconds(1f);
-            left--;
+            yield return null;
+            int left = CountdownSeconds - (int)MathF.Floor(Time.time - start + 1e-3f);
             if (left <= 0) break;
+            if (left == shown) continue;
+            shown = left;
             ShowSeconds(left);
         }
         ShowSeconds(0);
