@@ -48,6 +48,7 @@ public static class GameMain
         var settings = GameSettings.Load(dataDir);
         settings.ApplyTo(RoomClient.Settings);
         settings.ApplyToAds(options.Ads);
+        settings.ApplyToServices(dataDir);
         using var roomServer = RoomHosting.StartEmbeddedIfNeeded(RoomClient.Settings);
         try
         {

@@ -14,5 +14,6 @@ public static class SceneList
         PaintScenes.Register();
         DemoScene.Register();
         PlayScenes.Register();
+        OnlineScenes.Register();
     }
 }

@@ -82,6 +82,25 @@ public sealed class LobbyTests : OnlineFixture
     }
 
     [Fact]
+    public void The_later_report_of_a_name_decides_and_closed_hidden_or_removed_rooms_leave_the_list()
+    {
+        static RoomInfo Info(string name, bool open = true, bool visible = true, bool removed = false) =>
+            new(name, 2, 16, open, visible, removed, new Dictionary<string, object> { ["scene"] = "Snow_Online" });
+        var m = Manager;
+        m.OnRoomListUpdate([Info("A"), Info("B"), Info("C"), Info("A", open: false), Info("D", removed: true), Info("D")]);
+        Assert.Equal(["B", "C", "D"], m.roomListEntries.Keys.Order());
+        Assert.Equal("2 / 16", Row("D")!.maxPlayers!.text);
+
+        m.OnRoomListUpdate([Info("B", visible: false), Info("C", removed: true), Info("A")]);
+        Game.Frames(1);
+        Assert.Equal(["A", "D"], m.roomListEntries.Keys.Order());
+        Assert.Equal(2, m.roomsContent!.transform.Children.Count(c => c.IsAlive && c.gameObject.activeSelf));
+        m.OnRoomListUpdate([Info("A", removed: true), Info("D", open: false)]);
+        Assert.Empty(m.roomListEntries);
+        Assert.True(m.noRoomsYet!.activeSelf);
+    }
+
+    [Fact]
     public void The_filter_lists_matching_rooms_and_typing_on_keeps_rows_until_the_next_update()
     {
         var peers = new[] { Peer("A"), Peer("B"), Peer("C") };
@@ -264,7 +283,7 @@ public sealed class LobbyTests : OnlineFixture
         Manager.roomName_Input!.text = room;
         Manager.CreateRoom();
         Until(() => Game.Scene.name == "City_Online", "map");
-        string sent = "full state of PlayerCar sent to the room";
+        string sent = Modifiye.Game.Avatar.CarModificationSync.FullStateLine;
         Game.Advance(0.9f);
         Assert.False(Logged(sent));
         Game.Advance(0.2f);
@@ -289,7 +308,7 @@ public sealed class LobbyTests : OnlineFixture
         Until(() => Game.Scene.name == "Carless_Online", "map");
         Game.Advance(1.5f);
         Assert.True(Logged(KVD_NimbelManager.RebroadcastLine));
-        Assert.DoesNotContain(Game.LogLines, l => l.Text.StartsWith("full state of", StringComparison.Ordinal));
+        Assert.False(Logged(Modifiye.Game.Avatar.CarModificationSync.FullStateLine));
         Game.AssertNoErrorsLogged();
     }
 

@@ -1,3 +1,4 @@
+using Modifiye.Game.Avatar;
 using Modifiye.Platform.Rooms;
 using Modifiye.Platform.Vehicles;
 

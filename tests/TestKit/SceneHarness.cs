@@ -20,6 +20,7 @@ public sealed partial class SceneHarness : IDisposable
         Directory.CreateDirectory(DataDir);
         if (persistent) Prefs.Open(DataDir);
         else Prefs.UseMemory();
+        ServeRemoteConfig(CurrentRemoteConfig);
     }
 
     /// <summary>A harness whose store is an SQLite file in <see cref="DataDir"/>.</summary>

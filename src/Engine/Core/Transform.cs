@@ -143,6 +143,14 @@ public sealed class Transform : Component
         if (wasActive != isActive) World.OnActiveChanged(gameObject, isActive);
     }
 
+    /// <summary>Moves this transform to the end of its parent's children (drawn last, laid out last).</summary>
+    public void SetAsLastSibling()
+    {
+        if (parent is null || parent.children.Count == 0 || parent.children[^1] == this) return;
+        parent.children.Remove(this);
+        parent.children.Add(this);
+    }
+
     public Transform? Find(string path)
     {
         var t = this;

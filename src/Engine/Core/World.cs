@@ -53,6 +53,8 @@ public static class World
         ActiveScene = new Scene("Untitled", -1);
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
         Time.Reset();
+        Clock.Reset();
+        MainThread.Clear();
         Application.ResetQuit();
         Input.Input.Reset();
     }
@@ -71,6 +73,7 @@ public static class World
         Input.Input.BeginFrame();
 
         RunDelayedDestroys();
+        MainThread.Drain();
         RunPendingStarts();
         RunFixedSteps();
         RunServices<IBeforeUpdateService>(s => s.BeforeUpdate(), "UI events");

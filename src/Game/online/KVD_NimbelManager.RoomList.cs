@@ -5,14 +5,21 @@ using Modifiye.Platform.Rooms;
 
 namespace Modifiye.Game.Online;
 
-/// <summary>The room cache and the rows of the room browser.</summary>
+/// <summary>
+/// The room cache and the rows of the room browser. Every update clears the rows and lists the rooms
+/// again; a cleared row waits hidden until the update is done, so a room listed again gets its old row
+/// back, filled anew, rather than a copy made from scratch.
+/// </summary>
 public sealed partial class KVD_NimbelManager
 {
+    private readonly Dictionary<string, GameObject> clearedRows = new();
+
     public void OnRoomListUpdate(List<RoomInfo> roomList)
     {
         ClearRoomListView();
         UpdateCachedRoomList(roomList);
         FilterRoomListByName(roomNameInput?.text ?? "");
+        DropClearedRows();
         Show(noRoomsYet, roomListEntries.Count == 0);
     }
 
@@ -47,7 +54,8 @@ public sealed partial class KVD_NimbelManager
         foreach (var info in roomList)
         {
             if (roomListEntries.ContainsKey(info.Name)) continue;
-            var row = Instantiate(roomPrefab!.gameObject, roomsContent!.transform);
+            if (clearedRows.Remove(info.Name, out var row) && Alive(row)) row.transform.SetAsLastSibling();
+            else row = Instantiate(roomPrefab!.gameObject, roomsContent!.transform);
             row.name = info.Name;
             row.SetActive(true);
             row.transform.localScale = Vector3.One;
@@ -59,8 +67,19 @@ public sealed partial class KVD_NimbelManager
 
     public void ClearRoomListView()
     {
-        foreach (var row in roomListEntries.Values) Destroy(row);
+        foreach (var (name, row) in roomListEntries)
+        {
+            if (!Alive(row)) continue;
+            row.SetActive(false);
+            clearedRows[name] = row;
+        }
         roomListEntries.Clear();
+    }
+
+    private void DropClearedRows()
+    {
+        foreach (var row in clearedRows.Values) Destroy(row);
+        clearedRows.Clear();
     }
 
     // A room whose "scene" is not a text shows no map (and so cannot be joined).

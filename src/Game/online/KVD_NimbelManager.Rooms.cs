@@ -78,6 +78,7 @@ public sealed partial class KVD_NimbelManager
         StartRoutine(baglaniyor());
         cachedRoomList.Clear();
         ClearRoomListView();
+        DropClearedRows();
     }
 
     public void UpdateServerImage(string server)

@@ -1,4 +1,5 @@
 using Modifiye.Engine.Core;
+using Modifiye.Game.Avatar;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.UI;
 using Modifiye.Platform.Rooms;

@@ -48,6 +48,7 @@ public static class DriveTestScene
         camera.transform.position = new Vector3(0f, 3f, -68f);
 
         new GameObject("Pilot").AddComponent<DriveTestPilot>().car = car;
+        Economy.Economy.BuildPlayHud();
     }
 
     private static Material Paint(string name, Color color, float smoothness = 0.2f)

@@ -57,6 +57,7 @@ public static partial class GarageScene
 
         var canvas = ui.Wallet.transform.root.gameObject;
         AdRewards.Build(canvas, ui.Wallet, select, DriveCard.Build(canvas), ui.Offer);
+        Economy.Economy.BuildGarage(ui.Wallet);
     }
 
     private static Camera BuildCamera()

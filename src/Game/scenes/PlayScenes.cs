@@ -21,6 +21,11 @@ public static class PlayScenes
 
     public static void Register()
     {
-        foreach (var (name, index, kind) in Maps) SceneRegistry.Register(name, index, _ => SinglePlay.Build(kind, Seed));
+        foreach (var (name, index, kind) in Maps)
+            SceneRegistry.Register(name, index, _ =>
+            {
+                SinglePlay.Build(kind, Seed);
+                Economy.Economy.BuildPlayHud();
+            });
     }
 }

@@ -76,7 +76,7 @@ public sealed class RoomPlayer : IEquatable<RoomPlayer>
 /// <summary>A room as the lobby lists it.</summary>
 public sealed class RoomInfo
 {
-    internal RoomInfo(string name, int playerCount, int maxPlayers, bool isOpen, bool isVisible, bool removed, Dictionary<string, object> props)
+    public RoomInfo(string name, int playerCount, int maxPlayers, bool isOpen, bool isVisible, bool removed, Dictionary<string, object> props)
     {
         Name = name;
         PlayerCount = playerCount;
