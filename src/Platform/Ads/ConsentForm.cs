@@ -11,6 +11,7 @@ namespace Modifiye.Platform.Ads;
 public static class ConsentForm
 {
     public const string ObjectName = "AdConsent";
+    public const string ShownLine = "Ad consent form shown";
 
     /// <summary>Shows the form when it is needed; <paramref name="done"/> gets an error or null once it is answered.</summary>
     public static void LoadAndShowConsentFormIfRequired(Action<AdError?> done)
@@ -40,6 +41,7 @@ public static class ConsentForm
             new UiRect(UiAnchor.Centre, 0, 20, 560, 130), UiStyle.SmallFontSize, TextAnchor.MiddleCenter, UiStyle.TextColor);
         UiBuild.Button(form, "Allow", "İzin Ver", new UiRect(UiAnchor.Centre, -140, -110, 230, 56), () => Answer(form, true, done), UiStyle.Accent);
         UiBuild.Button(form, "Refuse", "Reddet", new UiRect(UiAnchor.Centre, 140, -110, 230, 56), () => Answer(form, false, done));
+        Log.Info(ShownLine);
     }
 
     private static void Answer(GameObject form, bool allowed, Action<AdError?> done)
