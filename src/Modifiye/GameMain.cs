@@ -1,8 +1,10 @@
 using System.Runtime.InteropServices;
 using Modifiye.Engine.Core;
+using Modifiye.Game.Scenes;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.Scripting;
 using Modifiye.Platform.Rooms;
+using Modifiye.Rooms.Net;
 
 namespace Modifiye;
 
@@ -45,6 +47,7 @@ public static class GameMain
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 
+        NetLibraryLog.RouteTo(line => Log.Warning(line));
         var settings = GameSettings.Load(dataDir);
         settings.ApplyTo(RoomClient.Settings);
         settings.ApplyToAds(options.Ads);

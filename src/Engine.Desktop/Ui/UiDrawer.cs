@@ -77,6 +77,7 @@ internal sealed class UiDrawer
         if (rec.Width <= 0 || rec.Height <= 0) return;
         var texture = img.material is { } m && shaded.Bake(m, rec) is { } baked
             ? TextureCache.Get(baked)
+            : img.material?.mainTexture is { } own ? TextureCache.Get(own)
             : img.sprite?.texture is { } t ? TextureCache.Get(t) : null;
 
         if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360 && color.A > 0)
@@ -85,6 +86,8 @@ internal sealed class UiDrawer
             return;
         }
         var uv = img.material is { } mat && UiShaders.TryGet(mat.shader, out _) ? new Rect(0, 0, 1, 1)
+            // A material's own texture scrolls by its offset (it should repeat).
+            : img.material is { mainTexture: not null } scrolled ? new Rect(scrolled.mainTextureOffset.X, scrolled.mainTextureOffset.Y, 1, 1)
             : img.sprite is { } s && s.texture is { } tex
             ? new Rect(s.rect.x / tex.width, s.rect.y / tex.height, s.rect.width / tex.width, s.rect.height / tex.height)
             : new Rect(0, 0, 1, 1);

@@ -12,6 +12,12 @@ public interface IBeforeUpdateService
     void BeforeUpdate();
 }
 
+/// <summary>A scene service run every frame after the routines and before the LateUpdate callbacks (tweens).</summary>
+public interface IBeforeLateUpdateService
+{
+    void BeforeLateUpdate();
+}
+
 /// <summary>A field value that must be copied, not shared, when an object is instantiated (event lists).</summary>
 public interface IInstanceCopy
 {

@@ -55,16 +55,34 @@ public static class Input
     public static InputState Next { get; } = new();
 
     /// <summary>True while an input field has the keyboard; debug keys and driving stay off then.</summary>
-    public static bool IsTextInputFocused => TextFocusProbe?.Invoke() ?? false;
+    public static bool IsTextInputFocused => KeyboardHolder is not null || (TextFocusProbe?.Invoke() ?? false);
 
     internal static Func<bool>? TextFocusProbe;
 
-    public static bool GetKey(KeyCode key) { return held.Contains(key); }
-    public static bool GetKeyDown(KeyCode key) { return down.Contains(key); }
-    public static bool GetKeyUp(KeyCode key) { return up.Contains(key); }
+    public static bool GetKey(KeyCode key) { return KeyboardHolder is null && held.Contains(key); }
+    public static bool GetKeyDown(KeyCode key) { return KeyboardHolder is null && down.Contains(key); }
+    public static bool GetKeyUp(KeyCode key) { return KeyboardHolder is null && up.Contains(key); }
 
     /// <summary>Down in this frame, or auto-repeated while held.</summary>
-    public static bool GetKeyRepeat(KeyCode key) { return down.Contains(key) || repeated.Contains(key); }
+    public static bool GetKeyRepeat(KeyCode key) { return KeyboardHolder is null && (down.Contains(key) || repeated.Contains(key)); }
+
+    /// <summary>
+    /// A modal window (the file browser) that holds the keyboard: while one does, the key reads above and
+    /// the named axes and buttons see nothing, so no key reaches the game behind it. The holder and the
+    /// input fields read the keys through the Raw calls.
+    /// </summary>
+    public static object? KeyboardHolder { get; private set; }
+
+    public static void HoldKeyboard(object holder) => KeyboardHolder = holder;
+
+    public static void ReleaseKeyboard(object holder)
+    {
+        if (ReferenceEquals(KeyboardHolder, holder)) KeyboardHolder = null;
+    }
+
+    public static bool RawKey(KeyCode key) => held.Contains(key);
+    public static bool RawKeyDown(KeyCode key) => down.Contains(key);
+    public static bool RawKeyRepeat(KeyCode key) => down.Contains(key) || repeated.Contains(key);
 
     /// <summary>
     /// Keys by name: "g", "space", "left shift", "page up", "up", "return", "escape", "a".."z", "0".."9".
@@ -137,6 +155,7 @@ public static class Input
 
     private static void ClearLatched()
     {
+        KeyboardHolder = null;
         held.Clear(); down.Clear(); up.Clear(); repeated.Clear();
         Array.Clear(buttons); Array.Clear(buttonsDown); Array.Clear(buttonsUp);
         smoothed.Clear();

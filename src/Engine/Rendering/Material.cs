@@ -15,6 +15,7 @@ public sealed class Material
 {
     public const string ColorProperty = "_Color";
     public const string MainTexProperty = "_MainTex";
+    public const string MainTexOffsetProperty = "_MainTex_Offset";
     public const string SmoothnessProperty = "_Smoothness";
     public const string GlossinessProperty = "_Glossiness";
 
@@ -54,6 +55,13 @@ public sealed class Material
 
     public Color color { get => GetColor(ColorProperty); set => SetColor(ColorProperty, value); }
     public Texture? mainTexture { get => GetTexture(MainTexProperty); set => SetTexture(MainTexProperty, value); }
+
+    /// <summary>Shift of the main texture in texture coordinates (scrolling backdrops).</summary>
+    public Vector2 mainTextureOffset
+    {
+        get { var v = GetVector(MainTexOffsetProperty); return new Vector2(v.X, v.Y); }
+        set => SetVector(MainTexOffsetProperty, new Vector4(value.X, value.Y, 0, 0));
+    }
 
     public bool HasProperty(string name) =>
         colors.ContainsKey(name) || floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);

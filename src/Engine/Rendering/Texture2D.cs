@@ -12,6 +12,9 @@ public sealed class Texture2D : Texture
     public bool Smooth { get; set; } = true;
     public bool Repeat { get; set; }
 
+    /// <summary>Contents that change every few frames (a video): never mip-mapped or reduced by the quality setting.</summary>
+    public bool Streamed { get; set; }
+
     /// <summary>Rows from the bottom up, four bytes a pixel.</summary>
     public ReadOnlySpan<byte> Pixels => pixels;
 
@@ -48,6 +51,14 @@ public sealed class Texture2D : Texture
     {
         if (data.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size");
         pixels = data;
+    }
+
+    /// <summary>Copies a whole picture (rows bottom-up, RGBA) into the existing pixels and publishes it; no allocation.</summary>
+    public void CopyPixels(ReadOnlySpan<byte> data)
+    {
+        if (data.Length != pixels.Length) throw new ArgumentException("Pixel data does not match the size");
+        data.CopyTo(pixels);
+        Version++;
     }
 
     public void Apply() => Version++;

@@ -104,9 +104,11 @@ public sealed class EventSystem : IBeforeUpdateService
         var target = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(e))
             ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
         float now = Time.unscaledTime;
-        if (target is not null && ReferenceEquals(target, e.pointerPress) && now - e.clickTime < doubleClickSeconds) e.clickCount++;
+        // The press before was released already: compare with the object it pressed.
+        if (target is not null && ReferenceEquals(target, e.LastPress) && now - e.clickTime < doubleClickSeconds) e.clickCount++;
         else e.clickCount = 1;
         e.clickTime = now;
+        e.LastPress = target;
         e.pointerPress = target;
         e.rawPointerPress = over;
 

@@ -127,12 +127,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     {
         if (!isFocused) return;
         if (!IsAlive || !IsInteractable()) { DeactivateInputField(); return; }
-        if (Input.Input.GetKeyDown(KeyCode.Escape)) { DeactivateInputField(); return; }
-        if (Input.Input.GetKeyRepeat(KeyCode.LeftArrow)) caret = StepBack(caret);
-        if (Input.Input.GetKeyRepeat(KeyCode.RightArrow)) caret = StepForward(caret);
-        if (Input.Input.GetKeyDown(KeyCode.Home)) caret = 0;
-        if (Input.Input.GetKeyDown(KeyCode.End)) caret = value.Length;
-        if (Input.Input.GetKeyRepeat(KeyCode.Delete) && !readOnly && caret < value.Length)
+        if (Input.Input.RawKeyDown(KeyCode.Escape)) { DeactivateInputField(); return; }
+        if (Input.Input.RawKeyRepeat(KeyCode.LeftArrow)) caret = StepBack(caret);
+        if (Input.Input.RawKeyRepeat(KeyCode.RightArrow)) caret = StepForward(caret);
+        if (Input.Input.RawKeyDown(KeyCode.Home)) caret = 0;
+        if (Input.Input.RawKeyDown(KeyCode.End)) caret = value.Length;
+        if (Input.Input.RawKeyRepeat(KeyCode.Delete) && !readOnly && caret < value.Length)
             Replace(caret, StepForward(caret) - caret, "");
 
         var typed = Input.Input.inputString;

@@ -43,6 +43,7 @@ public sealed class PointerEventData
     public void Use() => used = true;
     internal void Reset() => used = false;
     internal bool Held;
+    internal GameObject? LastPress;
 }
 
 public interface IEventHandler { }

@@ -69,8 +69,10 @@ public sealed class AvatarPoser : Component
         float bob = MathF.Abs(swing) * 0.03f * GaitWeight + MathF.Abs(MathF.Sin(t * 3.5f)) * 0.05f * dance;
         rig.Hips.localPosition = new Vector3(MathF.Sin(t * 3.5f) * 0.06f * dance, AvatarFigure.HipHeight - 0.43f * sit - bob, -0.04f * sit);
         rig.Hips.localRotation = Rotations.Euler(0f, swing * 6f * GaitWeight + wave * 12f, 0f);
-        rig.Spine.localRotation = Rotations.Euler(4f * gait * (1f - sit) - 6f * sit, -swing * 4f * GaitWeight, MathF.Sin(t * 3.5f) * 8f * dance);
-        rig.Head.localRotation = Rotations.Euler(-8f * drink, 0f, -MathF.Sin(t * 3.5f) * 10f * dance);
+        float sway = animator.GetBool("sallanma") ? MathF.Sin(t * 4f) * 10f : 0f;
+        float laugh = animator.GetBool("laugh") ? MathF.Abs(MathF.Sin(t * 9f)) * 12f : 0f;
+        rig.Spine.localRotation = Rotations.Euler(4f * gait * (1f - sit) - 6f * sit - laugh * 0.5f, -swing * 4f * GaitWeight, MathF.Sin(t * 3.5f) * 8f * dance + sway);
+        rig.Head.localRotation = Rotations.Euler(-8f * drink - laugh, 0f, -MathF.Sin(t * 3.5f) * 10f * dance);
 
         // Arms: swinging opposite the legs, up and waving in the dance, the right hand bringing the glass up.
         float clap = animator.GetBool("alkis") ? MathF.Abs(MathF.Sin(t * 12f)) : 0f;

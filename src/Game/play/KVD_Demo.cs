@@ -2,6 +2,7 @@ using System.Numerics;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Prefs;
+using Modifiye.Engine.Rendering;
 using Modifiye.Engine.UI;
 using Modifiye.Game.Avatar;
 using Modifiye.Game.Core;
@@ -51,6 +52,8 @@ public sealed class KVD_Demo : Component, IAvatarHost, IVehicleKindSource
     // the driving HUD and the walking HUD.
     public GameObject? vehicleCamera, avatarCameras, inCarHud, onFootHud;
     public AvatarKeys? avatarKeys;
+    /// <summary>The pinch zoom, pointed at whichever camera the player looks through.</summary>
+    public CameraZoomScene? zoom;
 
     public bool IsBound => Alive(_car_player);
     public bool OnFoot => Alive(_mobileInput) && _mobileInput!._playerDurum == player_Durum.disarida;
@@ -109,6 +112,7 @@ public sealed class KVD_Demo : Component, IAvatarHost, IVehicleKindSource
         third_Person!._mainCamera = fps_Kamera;
         third_Person.LensparCameraTarget = fps_Position;
         FirstPerson = true;
+        AimZoom();
     }
 
     public void TPS_kameraDegis()
@@ -122,6 +126,7 @@ public sealed class KVD_Demo : Component, IAvatarHost, IVehicleKindSource
         third_Person!._mainCamera = tps_Kamera;
         third_Person.LensparCameraTarget = tpsPosition;
         FirstPerson = false;
+        AimZoom();
     }
 
     /// <summary>The view chosen last; it is the view on foot.</summary>
@@ -164,6 +169,14 @@ public sealed class KVD_Demo : Component, IAvatarHost, IVehicleKindSource
         avatarCameras?.SetActive(onFoot);
         inCarHud?.SetActive(!onFoot);
         onFootHud?.SetActive(onFoot);
+        AimZoom();
+    }
+
+    private void AimZoom()
+    {
+        if (zoom is null) return;
+        var view = !OnFoot ? vehicleCamera : FirstPerson ? fpscam : tpscam;
+        if (view?.GetComponent<Camera>() is { } cam) zoom.targetCamera = cam;
     }
 
     private static float YawOf(Vector3 forward)

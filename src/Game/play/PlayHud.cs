@@ -60,6 +60,9 @@ public static class PlayHud
         UiBuild.Label(dash, "Unit", "km/s", new UiRect(UiAnchor.TopLeft, 156, -16, 90, 40), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
         var rpm = UiBuild.Slider(dash, "Rpm", new UiRect(UiAnchor.Bottom, 0, 10, 220, 18), 0f, 8000f, 0f);
         rpm.interactable = false;
+        var readout = dash.AddComponent<arac_hiz>();
+        readout.hizText = speed;
+        readout.hizslider = rpm;
 
         var emojis = UiBuild.Object("Emojis", canvas, new UiRect(UiAnchor.TopRight, -16, -240, 120, 4 * 50));
         string[] emojiNames = { "Gülüş", "Kalp", "Kahkaha", "Kızgın" };
@@ -104,9 +107,8 @@ public static class PlayHud
         var jump = Held(onFoot, "Jump", "Zıpla", new UiRect(UiAnchor.BottomRight, -24, 40, 110, 110));
         jump.onPress.AddListener(() => bridge.VirtualJumpInput(true));
         jump.onRelease.AddListener(() => bridge.VirtualJumpInput(false));
-        var sprint = Held(onFoot, "Sprint", "Koş", new UiRect(UiAnchor.BottomRight, -150, 40, 96, 96));
-        sprint.onPress.AddListener(() => bridge.VirtualSprintInput(true));
-        sprint.onRelease.AddListener(() => bridge.VirtualSprintInput(false));
+        // Sprint stays on until pressed again: one mouse cannot hold it and drag the stick at once.
+        var sprint = UiBuild.Toggle(onFoot, "Sprint", "Koş", new UiRect(UiAnchor.BottomRight, -150, 70, 110, 40), false, bridge.VirtualSprintInput);
 
         UiBuild.Button(onFoot, "GetIn", "Arabaya Bin", new UiRect(UiAnchor.BottomLeft, 240, 40, 160, 50), demo.arabaya_bin, UiStyle.Accent);
         var actions = UiBuild.Panel(onFoot, "Actions", new UiRect(UiAnchor.Left, 16, 40, 180, 300));

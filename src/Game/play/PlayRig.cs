@@ -5,9 +5,12 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Physics;
 using Modifiye.Engine.Rendering;
+using Modifiye.Engine.UI;
 using Modifiye.Game.Avatar;
+using Modifiye.Game.Cars;
 using Modifiye.Game.Content;
 using Modifiye.Game.Core;
+using Modifiye.Game.Finish;
 using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Play;
@@ -67,12 +70,23 @@ public static class PlayRig
         var shell = root.transform.Find("Bodywork/Shell")?.gameObject.GetComponent<MeshRenderer>()?.sharedMaterial
             ?? CarPalette.Lit("Paint", design.Paint, 0.3f, 0.6f);
         var openings = CarOpenings.Build(root, design, shell);
+        // The painted panels take the body's paint with the rest of the body.
+        if (root.GetComponent<color_uygula>() is { } paint)
+            foreach (var panel in root.transform.Find("Openings")!.gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                if (panel.sharedMaterial == shell)
+                {
+                    paint.colorMaterials.Add(panel);
+                    paint.materialIndices.Add(0);
+                }
         Opening(openings.Sunroof, "Sanruf", Vector3.Zero, new Vector3(0, 0.03f, -CarOpenings.SunroofSlide));
         Opening(openings.DoorRight, "on_Sag", new Vector3(0, -CarOpenings.DoorAngle, 0), Vector3.Zero);
         Opening(openings.DoorLeft, "on_Sol", new Vector3(0, CarOpenings.DoorAngle, 0), Vector3.Zero);
         Opening(openings.Boot, "Bagaj", new Vector3(CarOpenings.BootAngle, 0, 0), Vector3.Zero);
 
+        var (screen, hint) = InCarScreen(root, design);
         var hub = root.AddComponent<Car_Player>();
+        hub.Youtube_RawImage = screen;
+        hub.youtubeText_play = hint;
         hub.FPS_KARAKTER = avatar;
         hub.arabadakiKarakter = driver;
         hub.FPS_SPAWN_POS = exit.transform;
@@ -88,6 +102,27 @@ public static class PlayRig
         sync.KarakterEmojiler = EmojiSigns.Build(avatar, new Vector3(0, 2.35f, 0), 0.55f);
         sync.ArabaEmojiler = EmojiSigns.Build(root, new Vector3(0, shape.RoofTopY(design.BPillar) + 1.1f, design.BPillar), 1f);
         foreach (var sign in sync.KarakterEmojiler.Concat(sync.ArabaEmojiler)) sign!.AddComponent<Billboard>();
+    }
+
+    /// <summary>The small screen in the middle of the dashboard, facing the driver, with its hint.</summary>
+    private static (RawImage Screen, GameObject Hint) InCarScreen(GameObject root, CarDesign design)
+    {
+        const float scale = 0.001f;
+        var go = root.AddChild("InCarScreen", new Vector3(0f, design.BeltFrontY + 0.13f, design.Glass[0].X - 0.2f));
+        go.transform.localScale = new Vector3(scale, scale, scale);
+        go.transform.localRotation = Rotations.Euler(-12f, 0f, 0f);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        RectTransform.Of(go).sizeDelta = new Vector2(220f, 130f);
+        UiBuild.AddImage(go, new Color(0.02f, 0.02f, 0.03f)).raycastTarget = false;
+        var screen = UiBuild.RawImage(go, "Youtube_RawImage", UiRect.Fill(6), null);
+        screen.color = new Color(0.05f, 0.08f, 0.12f);
+        screen.raycastTarget = false;
+        var hint = UiBuild.Label(go, "youtubeText_play", "▶ Video", UiRect.Fill(6), 30, TextAnchor.MiddleCenter, UiStyle.Accent);
+        var facing = go.AddComponent<CarLabelFacing>();
+        facing.canvas = canvas;
+        facing.outward = -Vector3.UnitZ;
+        return (screen, hint.gameObject);
     }
 
     private static void Opening(GameObject pivot, string parameter, Vector3 euler, Vector3 offset)

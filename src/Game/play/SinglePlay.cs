@@ -83,6 +83,7 @@ public static class SinglePlay
         demo.onFootHud = hud.OnFoot;
         hud.Zoom.targetCamera = carCamera.GetComponent<Camera>();
         hud.Zoom.kvd_Camera = follow;
+        demo.zoom = hud.Zoom;
         var switches = hud.Canvas.AddComponent<MobileDisableAutoSwitchControls>();
         switches.kvd_demo = demo;
 

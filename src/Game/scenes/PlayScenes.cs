@@ -26,6 +26,7 @@ public static class PlayScenes
             {
                 SinglePlay.Build(kind, Seed);
                 Economy.Economy.BuildPlayHud();
+                PlayExtras.AddTo(GameObject.Find("PlayHud"));
             });
     }
 }

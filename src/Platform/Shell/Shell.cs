@@ -30,6 +30,31 @@ public static class Shell
         return ok;
     }
 
+    /// <summary>The network interfaces as (kind, up); replaced in tests with made-up ones.</summary>
+    public static Func<IEnumerable<(NetworkInterfaceType Type, bool Up)>> Interfaces { get; set; } = SystemInterfaces;
+
+    /// <summary>How the network is reached: a point-to-point or mobile broadband link counts as the carrier's data network.</summary>
+    public static NetworkReachability InternetReachability()
+    {
+        var up = Interfaces().Where(i => i.Up && i.Type is not NetworkInterfaceType.Loopback and not NetworkInterfaceType.Tunnel).ToList();
+        if (up.Count == 0) return NetworkReachability.NotReachable;
+        if (up.All(i => i.Type is NetworkInterfaceType.Ppp or NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2))
+            return NetworkReachability.ReachableViaCarrierDataNetwork;
+        return NetworkReachability.ReachableViaLocalAreaNetwork;
+    }
+
+    private static IEnumerable<(NetworkInterfaceType, bool)> SystemInterfaces()
+    {
+        try
+        {
+            return NetworkInterface.GetAllNetworkInterfaces().Select(n => (n.NetworkInterfaceType, n.OperationalStatus == OperationalStatus.Up)).ToList();
+        }
+        catch (NetworkInformationException)
+        {
+            return Array.Empty<(NetworkInterfaceType, bool)>();
+        }
+    }
+
     /// <summary>True when some network interface other than loopback is up.</summary>
     public static bool IsNetworkReachable()
     {

@@ -5,8 +5,11 @@ using Modifiye.Engine.Rendering;
 
 namespace Modifiye.Game.Content;
 
-/// <summary>The joints of a built figure, each a pivot whose local rotation poses the limb hanging from it.</summary>
-public sealed class AvatarRig
+/// <summary>
+/// The joints of a built figure, each a pivot whose local rotation poses the limb hanging from it. A copied
+/// figure gets a rig of its own joints.
+/// </summary>
+public sealed class AvatarRig : IInstanceCopy
 {
     public required GameObject Root { get; init; }
     public required Transform Hips { get; init; }
@@ -21,6 +24,17 @@ public sealed class AvatarRig
     public required Transform ShinL { get; init; }
     public required Transform ThighR { get; init; }
     public required Transform ShinR { get; init; }
+
+    public object CopyForInstance(Func<object?, object?> remap)
+    {
+        T Map<T>(T o) where T : class => (T)remap(o)!;
+        return new AvatarRig
+        {
+            Root = Map(Root), Hips = Map(Hips), Spine = Map(Spine), Head = Map(Head), ArmL = Map(ArmL), ForearmL = Map(ForearmL),
+            ArmR = Map(ArmR), ForearmR = Map(ForearmR), HandR = Map(HandR), ThighL = Map(ThighL), ShinL = Map(ShinL),
+            ThighR = Map(ThighR), ShinR = Map(ShinR),
+        };
+    }
 }
 
 /// <summary>

@@ -209,7 +209,7 @@ public static class MapBuilder
         const float lane = 3.75f, median = 2f, shoulder = 2.5f;
         float carriage = 2 * lane + shoulder;
         float road = 2 * carriage + median;
-        Ground(c, length + 240f, width + 240f);
+        Ground(c, width + 240f, length + 240f);
         Boundary(c, width * 0.5f, half);
 
         c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(road, 0.04f, length)), new Vector3(0, 0.02f, 0), slot: AsphaltSlot));
@@ -235,7 +235,7 @@ public static class MapBuilder
         var layout = NewLayout(c, spawn, Quaternion.Identity, zone);
         c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(14f, 0.04f, 40f)), new Vector3(road * 0.5f + 7f, 0.02f, spawn.Z + 14f), slot: AsphaltSlot));
 
-        for (float z = -half + 20f; z < half - 10f; z += 40f)
+        for (float z = -half + 20f; z < half - 30f; z += 40f)
         {
             AddLamp(c, layout, new Vector3(-0.3f, 1f, z), 90f);
             AddLamp(c, layout, new Vector3(0.3f, 1f, z + 20f), -90f);

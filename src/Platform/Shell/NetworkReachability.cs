@@ -1,0 +1,4 @@
+namespace Modifiye.Platform.Shell;
+
+/// <summary>How the device reaches the network, if at all.</summary>
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
