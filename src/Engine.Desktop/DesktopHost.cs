@@ -18,17 +18,20 @@ public static class DesktopHost
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public static int Run(DesktopOptions options)
     {
-        var problem = X11Display.Problem();
-        if (problem is not null)
+        // Held until the window has its own connection: see X11Display.
+        var display = X11Display.Hold(out var problem);
+        if (display is null)
         {
             Console.Error.WriteLine(problem);
-            Log.Error(problem);
+            Log.Error(problem!);
             return NoDisplayExitCode;
         }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        using (display)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be created (no usable OpenGL 3.3 context).");

@@ -3,35 +3,67 @@ using System.Runtime.InteropServices;
 namespace Modifiye.Engine.Desktop;
 
 /// <summary>
-/// Tries the X display before the window opens: without one the windowing layer aborts the process
-/// instead of failing politely.
+/// Tries the X display before the window opens and holds that connection until the window exists.
+/// The windowing layer gets one try at the display and takes the whole process down when it fails; and an
+/// X server with no clients resets, turning away whoever connects meanwhile. So a connection that closed
+/// just before the window opened made the window's own connection land in that reset now and then. Held
+/// open, this connection keeps the server from resetting until the window has its own.
 /// </summary>
-internal static partial class X11Display
+internal sealed partial class X11Display : IDisposable
 {
+    private const int Attempts = 20;
+    private const int RetryDelayMs = 100;
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>Null when a display opens; otherwise why not, in words for the player.</summary>
-    public static string? Problem()
+    private IntPtr display;
+
+    private X11Display(IntPtr display) => this.display = display;
+
+    /// <summary>
+    /// Opens the display, asking again for a moment while it turns connections away (a reset in progress).
+    /// Null with <paramref name="problem"/> in words for the player when there is none; off Linux, an empty hold.
+    /// </summary>
+    public static X11Display? Hold(out string? problem)
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        problem = null;
+        if (!OperatingSystem.IsLinux()) return new X11Display(IntPtr.Zero);
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
-            return "No X display: DISPLAY is not set. Start the game from a desktop session, or under a virtual display (xvfb-run), or use --headless.";
+        {
+            problem = "No X display: DISPLAY is not set. Start the game from a desktop session, or under a virtual display (xvfb-run), or use --headless.";
+            return null;
+        }
         try
         {
-            var display = XOpenDisplay(name);
-            if (display == IntPtr.Zero)
-                return $"The X display '{name}' cannot be opened. Check that it is running and that you may use it, or use --headless.";
-            XCloseDisplay(display);
+            for (int attempt = 1; attempt <= Attempts; attempt++)
+            {
+                var d = XOpenDisplay(name);
+                if (d != IntPtr.Zero)
+                {
+                    if (attempt > 1) Modifiye.Engine.Core.Log.Warning($"The X display '{name}' turned away {attempt - 1} connections before it answered");
+                    return new X11Display(d);
+                }
+                Thread.Sleep(RetryDelayMs);
+            }
+            problem = $"The X display '{name}' cannot be opened. Check that it is running and that you may use it, or use --headless.";
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return $"The X11 library (libX11.so.6) is missing, so no window can open: {e.Message}";
+            problem = $"The X11 library (libX11.so.6) is missing, so no window can open: {e.Message}";
+            return null;
         }
+    }
+
+    public void Dispose()
+    {
+        if (display == IntPtr.Zero) return;
+        XCloseDisplay(display);
+        display = IntPtr.Zero;
     }
 }

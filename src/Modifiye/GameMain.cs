@@ -3,6 +3,7 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.Scripting;
 using Modifiye.Platform.Rooms;
+using Modifiye.Rooms.Net;
 
 namespace Modifiye;
 
@@ -45,6 +46,7 @@ public static class GameMain
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 
+        NetLibraryLog.RouteTo(line => Log.Warning(line));
         var settings = GameSettings.Load(dataDir);
         settings.ApplyTo(RoomClient.Settings);
         settings.ApplyToServices(dataDir);

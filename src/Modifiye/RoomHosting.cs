@@ -2,6 +2,7 @@ using System.Net;
 using Modifiye.Engine.Core;
 using Modifiye.Game.Online;
 using Modifiye.Platform.Rooms;
+using Modifiye.Rooms.Net;
 using Modifiye.Rooms.Server;
 
 namespace Modifiye;
@@ -42,13 +43,17 @@ public static class RoomHosting
         if (!string.IsNullOrEmpty(settings.Host)) return null;
         settings.Host = "127.0.0.1";
         var server = new RoomServer(Options(line => Log.Info("room server: " + line), settings.AppId, settings.AppVersion));
-        if (server.Start(IPAddress.Loopback, settings.Port))
+        bool started;
+        using (NetLibraryLog.Hush()) started = server.Start(IPAddress.Loopback, settings.Port);
+        if (started)
         {
             Log.Info($"room service embedded on 127.0.0.1:{server.Port}");
             return server;
         }
         server.Dispose();
-        Log.Info($"port {settings.Port} on 127.0.0.1 is taken: joining the room service there as a client");
+        var line = $"The room service is already running here (127.0.0.1:{settings.Port}); this copy joins it.";
+        if (!Log.EchoToConsole) Console.Out.WriteLine(line);
+        Log.Info(line);
         return null;
     }
 }

@@ -43,10 +43,14 @@ public sealed class ChildServer : IDisposable
     private readonly Process process;
     public readonly ConcurrentQueue<string> Log = new();
 
-    public ChildServer(params string[] extraArgs)
+    public ChildServer(params string[] extraArgs) : this(new Dictionary<string, string>(), extraArgs) { }
+
+    /// <param name="environment">Set for the server process (runtime settings, say).</param>
+    public ChildServer(IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
     {
         var dll = typeof(ChildServer).Assembly.Location;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
+        foreach (var (k, v) in environment) psi.Environment[k] = v;
         foreach (var a in new[] { dll, "server", "--bind", "127.0.0.1", "--port", "0", "--stdin-lifetime" }.Concat(extraArgs))
             psi.ArgumentList.Add(a);
         process = Process.Start(psi) ?? throw new InvalidOperationException("server process did not start");

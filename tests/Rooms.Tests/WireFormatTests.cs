@@ -98,9 +98,11 @@ public class WireFormatTests
 
     [Theory]
     [InlineData("Racer\u00007\n", "Racer7")]
-    [InlineData("  Ali\u202Eveli\t ", "Ali\u202Eveli")]
+    [InlineData("  Ali\u202Eveli\t ", "Aliveli")]
+    [InlineData("\u200BGhost\u200D\u2066Rider\u2069", "GhostRider")]
+    [InlineData("Şoför 🚗", "Şoför 🚗")]
     [InlineData("abcdefghijklmnopqrstuvwxyz0123456789", "abcdefghijklmnopqrstuvwxyz012345")]
-    public void Nicknames_lose_control_characters_and_length(string given, string kept)
+    public void Nicknames_lose_control_and_format_characters_and_length(string given, string kept)
     {
         Assert.Equal(kept, Names.CleanNickname(given));
     }

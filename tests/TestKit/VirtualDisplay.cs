@@ -4,7 +4,7 @@ namespace Modifiye.TestKit;
 
 /// <summary>
 /// The X display of the window tests: a private Xvfb started once for the test run when Xvfb is installed
-/// (it picks a free display number itself and ends with the run), else the DISPLAY the tests were given,
+/// (on a display number no other server holds; it ends with the run), else the DISPLAY the tests were given,
 /// else none, and the window tests are skipped with <see cref="Missing"/>.
 /// </summary>
 public static class VirtualDisplay
@@ -36,30 +36,57 @@ public static class VirtualDisplay
         return string.IsNullOrEmpty(given) ? null : given;
     }
 
+    // A display number is free when it has no lock file, no socket file and no abstract socket: X servers on
+    // this machine that do not share our /tmp still share the abstract names, and a client tries those first.
     private static string StartXvfb(string xvfb)
     {
-        // -displayfd: Xvfb takes a free number under its own lock and writes it to standard output once it serves.
-        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-        var p = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        var line = Task.Run(() => p.StandardOutput.ReadLine());
-        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out int number))
+        var random = new Random();
+        for (int attempt = 0; attempt < 8; attempt++)
         {
-            try { p.Kill(); } catch (InvalidOperationException) { }
-            throw new InvalidOperationException("Xvfb did not report its display number");
-        }
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try
+            int n = random.Next(400, 1000);
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}") || AbstractSocketTaken(n)) continue;
+            var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { ":" + n, "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var p = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
+            var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+            p.ErrorDataReceived += (_, e) => { if (e.Data is not null) errors.Enqueue(e.Data); };
+            p.BeginErrorReadLine();
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && DateTime.UtcNow < deadline) Thread.Sleep(20);
+            Thread.Sleep(100);
+            // A server that lost any of its listeners to another one would share the number: try another.
+            if (p.HasExited || !AbstractSocketTaken(n) || errors.Any(e => e.Contains("already running", StringComparison.Ordinal)))
             {
-                p.Kill();
-                p.WaitForExit(2000);
+                Stop(p);
+                continue;
             }
-            catch (InvalidOperationException) { }
-        };
-        return ":" + number;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop(p);
+            return ":" + n;
+        }
+        throw new InvalidOperationException("no free display number was found");
+    }
+
+    private static bool AbstractSocketTaken(int n)
+    {
+        try
+        {
+            var name = $"@/tmp/.X11-unix/X{n}";
+            return File.ReadLines("/proc/net/unix").Any(l => l.EndsWith(" " + name, StringComparison.Ordinal));
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    private static void Stop(Process p)
+    {
+        try
+        {
+            if (!p.HasExited) p.Kill();
+            p.WaitForExit(2000);
+        }
+        catch (InvalidOperationException) { }
     }
 
     private static string? FindOnPath(string name)

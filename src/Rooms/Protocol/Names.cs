@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Modifiye.Rooms.Wire;
 
@@ -6,12 +7,19 @@ namespace Modifiye.Rooms.Protocol;
 /// <summary>What the server accepts as a nickname, room name, method name or template name.</summary>
 public static class Names
 {
-    /// <summary>Control characters removed, outer spaces trimmed, cut to <paramref name="maxLength"/>.</summary>
+    /// <summary>
+    /// Control and format characters removed (the invisible and direction-changing ones, U+200B, U+202E and
+    /// the like, that would turn log lines and labels around), outer spaces trimmed, cut to <paramref name="maxLength"/>.
+    /// </summary>
     public static string Clean(string text, int maxLength)
     {
         var sb = new StringBuilder(Math.Min(text.Length, maxLength));
-        foreach (var ch in text)
-            if (!char.IsControl(ch) && ch != '\u2028' && ch != '\u2029') sb.Append(ch);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var category = Rune.GetUnicodeCategory(rune);
+            if (category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator) continue;
+            sb.Append(rune.ToString());
+        }
         var s = sb.ToString().Trim();
         if (s.Length <= maxLength) return s;
         // never cut a surrogate pair in half

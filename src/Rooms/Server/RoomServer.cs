@@ -18,6 +18,7 @@ public sealed partial class RoomServer : IDisposable
     private readonly object gate = new();
     private readonly ServerOptions options;
     private readonly NetManager net;
+    private readonly PacketGuard guard = new();
     private readonly Dictionary<int, Session> sessions = new();
     private readonly Dictionary<(string Region, string Name), Room> rooms = new();
     private readonly WireWriter writer = new(1024);
@@ -38,7 +39,7 @@ public sealed partial class RoomServer : IDisposable
         listener.PeerDisconnectedEvent += (p, info) => Locked(() => OnPeerDisconnected(p, info));
         listener.NetworkReceiveEvent += (p, r, _, m) => Locked(() => OnReceive(p, r, m));
         listener.NetworkErrorEvent += (ep, err) => Write($"network error from {ep}: {err}");
-        net = new NetManager(listener)
+        net = new NetManager(listener, guard)
         {
             UnsyncedEvents = true,
             AutoRecycle = true,
@@ -90,7 +91,8 @@ public sealed partial class RoomServer : IDisposable
 
     private void OnConnectionRequest(ConnectionRequest request)
     {
-        if (sessions.Count >= options.MaxPeers)
+        TakeAnswered();
+        if (AnsweredCount >= options.MaxPeers)
         {
             Refuse(request, DisconnectCause.ServerFull, "the server is full");
             return;
@@ -128,8 +130,9 @@ public sealed partial class RoomServer : IDisposable
             ? req.Region : options.Region;
         // the connected event may be raised from inside Accept, so the session is ready before it
         accepting = (Names.CleanNickname(req.Nickname), region);
+        MakeRoomForRequest(request.RemoteEndPoint.Address);
         var peer = request.Accept();
-        SessionOf(peer);
+        if (SessionOf(peer) is { } accepted && accepted.PendingNode is null) AddPending(accepted);
         accepting = null;
     }
 
@@ -144,7 +147,7 @@ public sealed partial class RoomServer : IDisposable
 
     private void Refuse(ConnectionRequest request, DisconnectCause cause, string why)
     {
-        Write($"refused connection from {request.RemoteEndPoint}: {why}");
+        if (refusals.Allow(request.RemoteEndPoint.Address)) Write($"refused connection from {request.RemoteEndPoint}: {why}");
         request.Reject(CauseData(cause, why));
     }
 
@@ -167,7 +170,9 @@ public sealed partial class RoomServer : IDisposable
 
     private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
-        if (peer.Tag is not Session s || !sessions.Remove(peer.Id)) return;
+        guard.Forget(peer);
+        if (peer.Tag is Session p) RemovePending(p);
+        if (peer.Tag is not Session s || !sessions.Remove(peer.Id) || s.DroppedUnanswered) return;
         if (s.Room is { } room) Leave(s, room, keepInactive: room.Options.PlayerTtlMs > 0);
         Write($"{s.Describe()} disconnected: {info.Reason}");
     }
@@ -307,6 +312,7 @@ public sealed partial class RoomServer : IDisposable
 
     private void Housekeeping()
     {
+        HandshakeHousekeeping();
         long now = Stopwatch.GetTimestamp();
         foreach (var room in rooms.Values.ToArray())
             foreach (var m in room.Members.Values.ToArray())

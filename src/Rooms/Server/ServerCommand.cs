@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Net;
 using System.Runtime.InteropServices;
+using Modifiye.Rooms.Net;
 
 namespace Modifiye.Rooms.Server;
 
@@ -69,8 +70,11 @@ public static class ServerCommand
 
     private static int Serve(ServerOptions options, IPAddress bind, int port, bool stdinLifetime)
     {
+        NetLibraryLog.RouteTo(line => options.Log?.Invoke(line));
         using var server = new RoomServer(options);
-        if (!server.Start(bind, port))
+        bool started;
+        using (NetLibraryLog.Hush()) started = server.Start(bind, port);
+        if (!started)
         {
             Console.Error.WriteLine($"server: cannot bind {bind}:{port} (is the port taken?)");
             return 1;

@@ -27,6 +27,13 @@ public sealed class ServerOptions
 
     public int DisconnectTimeoutMs { get; init; } = 5000;
 
+    /// <summary>Connections that have not answered yet, from one address and in all; the oldest gives way to a new one.</summary>
+    public int MaxPendingPerAddress { get; init; } = 256;
+    public int MaxPending { get; init; } = 1024;
+
+    /// <summary>A connection that has sent nothing back after its request is dropped after this long.</summary>
+    public int HandshakeTimeoutMs { get; init; } = 2000;
+
     /// <summary>Where the server's log lines go; the standalone server writes them to the console.</summary>
     public Action<string>? Log { get; init; }
 }

@@ -13,6 +13,11 @@ internal sealed class Session(NetPeer peer, string nickname, string region, Rate
     public Room? Room { get; set; }
     public int Actor { get; set; }
 
+    // not yet answered: its place among the pending connections, and when it was accepted
+    public LinkedListNode<Session>? PendingNode { get; set; }
+    public long AcceptedAt { get; set; }
+    public bool DroppedUnanswered { get; set; }
+
     // bounded logging of drops, so a misbehaving peer cannot fill the log
     public long LogWindowStart { get; set; }
     public int LoggedInWindow { get; set; }

@@ -78,7 +78,10 @@ public sealed class TwoGameProcessesTests
 
             using var second = new Game(DataDir(temp, "second", port), frames: 120);
             Assert.True(second.Process.WaitForExit(60_000), "the second game did not finish its frames");
-            Assert.True(second.Said("is taken: joining the room service there as a client"), string.Join("\n", second.Lines));
+            // One line says so; the network library's failed bind stays out of sight.
+            Assert.Single(second.Lines, l => l.Contains($"The room service is already running here (127.0.0.1:{port}); this copy joins it.", StringComparison.Ordinal));
+            Assert.False(second.Said("Bind exception"), string.Join("\n", second.Lines));
+            Assert.False(second.Said("   at "), string.Join("\n", second.Lines));
             Assert.Equal(0, second.Process.ExitCode);
 
             // the service the first game holds answers a client of the game's own application and version
