@@ -24,7 +24,8 @@ public static class AdRewards
         ads.Single_carReklam_Button = drive.WatchSingle;
         ads.carReklam_Button = drive.WatchOnline;
 
-        var countdown = UiBuild.Panel(canvas, "AdCountdown", new UiRect(UiAnchor.Top, 0, -16, 230, 48));
+        // Top centre, under the row of top buttons, so it hides none of them.
+        var countdown = UiBuild.Panel(canvas, "AdCountdown", new UiRect(UiAnchor.Top, 0, -78, 230, 46));
         countdown.GetComponent<Image>()!.raycastTarget = false;
         UiBuild.Label(countdown, "Caption", "Ödüle kalan", new UiRect(UiAnchor.Left, 16, 0, 140, 40), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
         ads.aracGeriSayim = UiBuild.Label(countdown, "Seconds", "", new UiRect(UiAnchor.Right, -16, 0, 60, 40), UiStyle.FontSize,
@@ -39,7 +40,8 @@ public static class AdRewards
             buy.AddComponent<ShowWith>().followers.Add(carAd.gameObject);
         }
         UiBuild.Button(offerWindow, "AdMoney", "+5000 TL", new UiRect(UiAnchor.BottomLeft, 30, 20, 170, 50), ads.Reklam_ParasiVer, UiStyle.Accent);
-        UiBuild.Button(wallet.gameObject, "AdMoney", "+5000 TL", new UiRect(UiAnchor.Left, -150, 0, 140, 46), ads.Reklam_ParasiVer, UiStyle.Accent);
+        // Under the finish tabs, where an open finish panel covers it.
+        UiBuild.Button(wallet.gameObject, "AdMoney", "+5000 TL", new UiRect(UiAnchor.BottomRight, 0, -112, 150, 42), ads.Reklam_ParasiVer, UiStyle.Accent);
         return ads;
     }
 }
