@@ -14,10 +14,13 @@ public static class Online
 {
     public const string CanvasName = "OnlineCanvas";
 
+    /// <summary>Over the lobby and the map cards, so the disconnection warning is never covered.</summary>
+    public const int CanvasSortingOrder = 30;
+
     public static KVD_NimbelManager Build(GameObject? lobbyParent = null)
     {
         var root = new GameObject(KVD_NimbelManager.RootName);
-        var canvas = UiBuild.Canvas(CanvasName, sortingOrder: 20).gameObject;
+        var canvas = UiBuild.Canvas(CanvasName, CanvasSortingOrder).gameObject;
         canvas.transform.SetParent(root.transform);
         var lobby = lobbyParent ?? UiBuild.Object("OnlineLobby", canvas);
 
