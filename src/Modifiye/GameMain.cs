@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Modifiye.Engine.Core;
+using Modifiye.Game.Scenes;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.Scripting;
 using Modifiye.Platform.Rooms;

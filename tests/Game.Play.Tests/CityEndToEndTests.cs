@@ -38,7 +38,9 @@ public sealed class CityEndToEndTests
 
         play.Settle(0.3f);
         start = play.Avatar.transform.position;
-        game.HoldKey(KeyCode.W, 2f);
+        game.KeyDown(KeyCode.W).Advance(2f);
+        Assert.Equal(0f, play.Car.throttleInput);
+        game.KeyUp(KeyCode.W).Frames(1);
         float walked = Flat(play.Avatar.transform.position, start);
         Assert.InRange(walked, 3.5f, 4.5f);
 

@@ -7,6 +7,7 @@ using Modifiye.Engine.Physics;
 using Modifiye.Engine.Rendering;
 using Modifiye.Engine.UI;
 using Modifiye.Game.Avatar;
+using Modifiye.Game.Cars;
 using Modifiye.Game.Content;
 using Modifiye.Game.Core;
 using Modifiye.Game.Finish;

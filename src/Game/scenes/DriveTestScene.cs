@@ -1,134 +1,20 @@
-using System.Numerics;
 using Modifiye.Engine.Core;
-using Modifiye.Engine.Maths;
-using Modifiye.Engine.Physics;
+using Modifiye.Game.Cars;
 using Modifiye.Engine.Rendering;
-using Modifiye.Game.Content;
-using Modifiye.Game.Content.DriveTest;
-using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Scenes;
 
-/// <summary>
-/// "DriveTest": a flat lot with a ramp, walls and a few obstacles, one garage car on the keyboard and the
-/// vehicle camera behind it. For looking at and testing the handling; not a play map.
-/// </summary>
+/// <summary>"DriveTest": a garage car on the keyboard on a flat test lot.</summary>
 public static class DriveTestScene
 {
     public const string Name = "DriveTest";
-    public const float LotSize = 240f;
 
     public static void Register() => SceneRegistry.Register(Name, -1, Build);
 
     public static void Build(Scene scene)
     {
         RenderSettings.Reset();
-        new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>().registerLastSpawnedVehicleAsPlayerVehicle = true;
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.intensity = 1.1f;
-        sun.shadows = true;
-        sun.transform.rotation = Rotations.Euler(50f, -35f, 0f);
-
-        BuildLot();
-        BuildRampAndObstacles();
-
-        var template = CarFactory.BuildTemplate(0);
-        var car = VehicleSceneManager.SpawnVehicle(template.GetComponent<KVD_CarControllerV3>()!, new Vector3(0f, 0.2f, -60f),
-            Quaternion.Identity, registerAsPlayerVehicle: true, isControllable: true, isEngineRunning: true);
-
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camera.AddComponent<Camera>();
-        cam.fieldOfView = 60f;
-        cam.farClipPlane = 600f;
-        cam.backgroundColor = new Color(0.55f, 0.68f, 0.82f);
-        var follow = camera.AddComponent<KVD_Camera>();
-        if (car is not null) follow.SetTarget(car);
-        camera.transform.position = new Vector3(0f, 3f, -68f);
-
-        new GameObject("Pilot").AddComponent<DriveTestPilot>().car = car;
+        DriveTest.DriveTest.Build(() => CarFactory.BuildTemplate(0));
         Economy.Economy.BuildPlayHud();
-    }
-
-    private static Material Paint(string name, Color color, float smoothness = 0.2f)
-    {
-        var m = new Material { name = name, color = color };
-        m.SetFloat("_Smoothness", smoothness);
-        m.SetFloat("_Glossiness", smoothness);
-        return m;
-    }
-
-    private static GameObject Solid(string name, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null)
-    {
-        var go = new GameObject(name);
-        go.transform.SetPositionAndRotation(position, rotation ?? Quaternion.Identity);
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterials = new[] { material };
-        return go;
-    }
-
-    private static void BuildLot()
-    {
-        var asphalt = Paint("Asphalt", new Color(0.23f, 0.24f, 0.26f), 0.1f);
-        var ground = Solid("Ground", Meshes.Box(new Vector3(LotSize, 1f, LotSize)), asphalt, new Vector3(0f, -0.5f, 0f));
-        ground.AddComponent<BoxCollider>().size = new Vector3(LotSize, 1f, LotSize);
-
-        // Lane markings: a dashed centre line and a grid of bays, so speed and slides show.
-        var white = Paint("Marking", new Color(0.92f, 0.92f, 0.88f));
-        var dash = Meshes.Box(new Vector3(0.2f, 0.02f, 3f));
-        for (float z = -110f; z <= 110f; z += 8f) Solid("Dash", dash, white, new Vector3(0f, 0.01f, z));
-        var line = Meshes.Box(new Vector3(LotSize - 20f, 0.02f, 0.2f));
-        for (float z = -100f; z <= 100f; z += 25f) Solid("Line", line, white, new Vector3(0f, 0.01f, z));
-
-        var concrete = Paint("Concrete", new Color(0.72f, 0.7f, 0.66f));
-        float half = LotSize * 0.5f;
-        foreach (var (pos, size) in new[]
-        {
-            (new Vector3(0f, 1f, half), new Vector3(LotSize, 2f, 1f)),
-            (new Vector3(0f, 1f, -half), new Vector3(LotSize, 2f, 1f)),
-            (new Vector3(half, 1f, 0f), new Vector3(1f, 2f, LotSize)),
-            (new Vector3(-half, 1f, 0f), new Vector3(1f, 2f, LotSize)),
-        })
-        {
-            var wall = Solid("Wall", Meshes.Box(size), concrete, pos);
-            wall.AddComponent<BoxCollider>().size = size;
-        }
-    }
-
-    private static void BuildRampAndObstacles()
-    {
-        var ramp = Paint("Ramp", new Color(0.85f, 0.55f, 0.15f));
-        var rampSize = new Vector3(6f, 0.4f, 12f);
-        var r = Solid("Ramp", Meshes.Box(rampSize), ramp, new Vector3(0f, 1.1f, 30f), Rotations.Euler(-10f, 0f, 0f));
-        r.AddComponent<BoxCollider>().size = rampSize;
-
-        var barrier = Paint("Barrier", new Color(0.75f, 0.12f, 0.1f));
-        var block = Meshes.Box(new Vector3(3f, 1.2f, 0.6f));
-        foreach (var x in new[] { -25f, 25f })
-        {
-            var b = Solid("Barrier", block, barrier, new Vector3(x, 0.6f, 0f));
-            b.AddComponent<BoxCollider>().size = new Vector3(3f, 1.2f, 0.6f);
-        }
-
-        var cone = Paint("Cone", new Color(1f, 0.45f, 0.05f), 0.4f);
-        var coneMesh = Meshes.Cone(0.25f, 0.03f, 0.7f);
-        for (int i = 0; i < 8; i++)
-        {
-            var c = Solid("Cone", coneMesh, cone, new Vector3(-12f + i * 3.5f, 0.35f, -20f));
-            c.AddComponent<CapsuleCollider>().radius = 0.2f;
-            c.GetComponent<CapsuleCollider>()!.height = 0.7f;
-            c.AddComponent<Rigidbody>().mass = 4f;
-        }
-
-        var crate = Paint("Crate", new Color(0.55f, 0.4f, 0.25f));
-        var crateMesh = Meshes.Box(Vector3.One);
-        for (int i = 0; i < 6; i++)
-        {
-            var c = Solid("Crate", crateMesh, crate, new Vector3(30f + (i % 3) * 1.05f, 0.5f + (i / 3) * 1.02f, 40f));
-            c.AddComponent<BoxCollider>();
-            c.AddComponent<Rigidbody>().mass = 40f;
-        }
     }
 }

@@ -3,6 +3,7 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Rendering;
 using Modifiye.Engine.UI;
+using Modifiye.Game.Cars;
 using Modifiye.Game.Content;
 using Modifiye.Game.Media;
 using Modifiye.Game.Play;

@@ -1,45 +1,11 @@
-using System.Numerics;
 using Modifiye.Engine.Core;
-using Modifiye.Engine.Maths;
-using Modifiye.Engine.Rendering;
-using Modifiye.Engine.UI;
-using Modifiye.Game.Finish;
 
 namespace Modifiye.Game.Scenes;
 
-/// <summary>
-/// The paint scenes: "PaintTest" shows the body paint panel beside the window-tint control;
-/// "PaintTestScripted" is the same scene playing a short scripted session on the panel.
-/// </summary>
+/// <summary>"PaintTest": the body paint panel beside the window-tint control, and the stored colour.</summary>
 public static class PaintScenes
 {
     public const string Name = "PaintTest";
-    public const string ScriptedName = "PaintTestScripted";
 
-    public static void Register()
-    {
-        SceneRegistry.Register(Name, -1, _ => Build(scripted: false));
-        SceneRegistry.Register(ScriptedName, -1, _ => Build(scripted: true));
-    }
-
-    private static void Build(bool scripted)
-    {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.backgroundColor = new Color(0.16f, 0.18f, 0.22f);
-        cam.transform.position = new Vector3(0, 1.5f, -6f);
-
-        var canvas = UiBuild.Canvas();
-        var body = PaintPanel.Build<Pigmara>(canvas.gameObject, "Paint", UiAnchor.TopLeft, 40, -40, "Gövde Rengi");
-        body.startingColor = new Color(0.12f, 0.35f, 0.8f);
-        var tint = PaintPanel.BuildTint(canvas.gameObject, "Tint", UiAnchor.TopRight, -40, -40, "Cam Filmi");
-        tint.startingColor = new Color(0.16f, 0.3f, 0.5f, 0.45f);
-
-        var info = UiBuild.Panel(canvas.gameObject, "Info", new UiRect(UiAnchor.BottomRight, -40, 40, PaintPanel.Width, 56));
-        var label = UiBuild.Label(info, "Key", "", UiRect.Fill(14), UiStyle.FontSize);
-        var script = canvas.gameObject.AddComponent<PaintScript>();
-        script.widget = body;
-        script.keyLabel = label;
-        script.scripted = scripted;
-    }
+    public static void Register() => SceneRegistry.Register(Name, -1, _ => Finish.Finish.BuildPaintBench());
 }

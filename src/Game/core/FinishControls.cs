@@ -1,0 +1,14 @@
+using Modifiye.Engine.UI;
+
+namespace Modifiye.Game.Core;
+
+/// <summary>
+/// The finish panels' controls that the garage hub drives: the body and rim surface sliders, and the plate
+/// and window-text inputs with their save buttons.
+/// </summary>
+public sealed record FinishControls(
+    Slider Metallic, Slider Smoothness,
+    Slider RimMetallic, Slider RimSmoothness,
+    InputField PlateInput, Button PlateSave,
+    InputField FrontTextInput, Button FrontTextSave,
+    InputField RearTextInput, Button RearTextSave);

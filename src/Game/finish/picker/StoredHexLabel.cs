@@ -1,0 +1,17 @@
+using Modifiye.Engine.Core;
+using Modifiye.Engine.Prefs;
+using Modifiye.Engine.UI;
+
+namespace Modifiye.Game.Finish;
+
+/// <summary>Shows a stored colour key and its hex text, after the frame's updates, so it reads what they stored.</summary>
+public sealed class StoredHexLabel : Component
+{
+    public Text? label;
+    public string key = FinishKeys.BodyHex;
+
+    protected override void LateUpdate()
+    {
+        if (label is not null) label.text = key + " = " + Prefs.GetString(key, "(yok)");
+    }
+}
