@@ -219,7 +219,10 @@ public static partial class RoomClient
 
     private static void SendStreamsIfDue()
     {
-        if (!InRoom || SendRate <= 0 || Time.unscaledTime < nextStreamAt) return;
+        if (!InRoom || SendRate <= 0) return;
+        // A clock that starts again (a world reset) must not hold the streams back until it catches up.
+        if (nextStreamAt - Time.unscaledTime > 1.0 / SendRate) nextStreamAt = Time.unscaledTime;
+        if (Time.unscaledTime < nextStreamAt) return;
         nextStreamAt = Time.unscaledTime + 1.0 / SendRate;
         var records = new List<byte[]>();
         foreach (var v in views.Values.ToArray())
