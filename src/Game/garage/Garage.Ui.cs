@@ -3,6 +3,8 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.UI;
 using Modifiye.Game.Content;
 using Modifiye.Game.Core;
+using Modifiye.Game.Interface;
+using Modifiye.Game.Settings;
 
 namespace Modifiye.Game.Garage;
 
@@ -30,6 +32,8 @@ public static partial class Garage
         var canvas = UiBuild.Canvas("Canvas").gameObject;
         UiBuild.Label(canvas, "Title", "MODİFİYE GARAJI", new UiRect(UiAnchor.TopLeft, 28, -22, 260, 44), UiStyle.TitleFontSize, color: UiStyle.Accent);
         var quit = UiBuild.Button(canvas, "QuitButton", "Çıkış", new UiRect(UiAnchor.TopLeft, 300, -24, 100, 40));
+        GraphicsSettings.AddTo(canvas, inMap: false, new UiRect(UiAnchor.TopLeft, 570, -24, 100, 40));
+        SocialLinksRow(canvas);
 
         var walletPanel = UiBuild.Panel(canvas, "WalletPanel", new UiRect(UiAnchor.TopRight, -20, -18, 250, 58));
         UiBuild.Label(walletPanel, "Caption", "Bakiye", new UiRect(UiAnchor.Left, 16, 0, 80, 40), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
@@ -54,6 +58,16 @@ public static partial class Garage
         var offer = BuildOfferWindow(canvas);
         wallet.showOfferWindow = offer;
         return new GarageUi(wallet, shop, offer, owned, buyCar, carPrice, shopButton, back, quit);
+    }
+
+    // The game's pages on the social networks, small along the top.
+    private static void SocialLinksRow(GameObject canvas)
+    {
+        var row = UiBuild.Object("Sosyalmedyalar", canvas, new UiRect(UiAnchor.TopLeft, 682, -24, 316, 40));
+        var links = row.AddComponent<Sosyalmedyalar>();
+        UiBuild.Button(row, "ShortVideos", "Kısa video", new UiRect(UiAnchor.Left, 0, 0, 112, 40), links.Tiktog);
+        UiBuild.Button(row, "Photos", "Fotoğraf", new UiRect(UiAnchor.Left, 118, 0, 100, 40), links.nstag);
+        UiBuild.Button(row, "Videos", "Video", new UiRect(UiAnchor.Left, 224, 0, 90, 40), links.Youtub);
     }
 
     // The buy prompt: shown by the part panels for a variant the car does not own.
