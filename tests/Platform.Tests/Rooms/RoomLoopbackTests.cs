@@ -195,7 +195,8 @@ public sealed class RoomLoopbackTests : RoomTestBase
         var pose = car.GetComponent<PoseStream>()!;
         pose.Gear = 4;
         pose.Velocity = new Vector3(3, 0, 0);
-        var got = b.WaitFor<RelayedStream>().Records.Single();
+        // Records sent before the gear was set may arrive first: the one that counts carries it.
+        var got = b.WaitFor<RelayedStream>(m => m.Records.Single().Values[4] is 4).Records.Single();
         Assert.Equal(17, got.Values.Length);
         Assert.Equal(
             ["Single", "Single", "Single", "Single", "Int32", "Boolean", "Boolean", "Boolean", "Boolean", "Boolean",
