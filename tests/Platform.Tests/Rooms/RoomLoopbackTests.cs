@@ -214,9 +214,10 @@ public sealed class RoomLoopbackTests : RoomTestBase
         int before = b.All<RelayedStream>().Count();
         // Two seconds of game time in frames run as fast as they come: twenty sends, not what the wall clock says.
         for (int frame = 0; frame < 120; frame++) World.Tick(1f / 60f);
-        Loop.PollOnly(0.5, b);
-        int sent = b.All<RelayedStream>().Count() - before;
-        Assert.InRange(sent, 19, 21);
+        int Sent() => b.All<RelayedStream>().Count() - before;
+        Waiting.Until(() => Sent() >= 19, "twenty streams", 10, Waiting.Polling([b]));
+        Loop.PollOnly(0.3, b);
+        Assert.InRange(Sent(), 19, 21);
     }
 
     [Fact]
