@@ -383,6 +383,13 @@ public static partial class World
         return null;
     }
 
+    internal static T? FindFirstWith<T>() where T : class
+    {
+        foreach (var c in all)
+            if (c is T t && c.IsAlive && c.gameObject.activeInHierarchy) return t;
+        return null;
+    }
+
     internal static List<T> FindAllOfType<T>() where T : Component
     {
         var list = new List<T>();

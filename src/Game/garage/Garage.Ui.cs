@@ -13,20 +13,6 @@ public static partial class Garage
     /// <summary>What the rest of the scene wires to the interface.</summary>
     public sealed record GarageUi(T_Money Wallet, T_Shop Shop, GameObject Offer, GameObject Owned, Button BuyCar, Text CarPrice, Button ShopButton, Button Back, Button Quit);
 
-    /// <summary>Base price of variant 1 of each kind; variant i costs i times it, variant 0 (stock) nothing.</summary>
-    private static readonly Dictionary<ItemType, int> basePrices = new()
-    {
-        [ItemType.Ring] = 1500, [ItemType.Roof] = 1200, [ItemType.Spoiler] = 1800, [ItemType.FrontBumper] = 2000,
-        [ItemType.FrontPanjur] = 800, [ItemType.Steer] = 600, [ItemType.IcHoparlor] = 700, [ItemType.Teyip] = 900,
-        [ItemType.Koltuk] = 1500, [ItemType.ArkaHoparlor] = 1000, [ItemType.FrontKaput] = 1600, [ItemType.RearBumper] = 1800,
-        [ItemType.Saat] = 500, [ItemType.Saat1] = 500, [ItemType.Saat2] = 500, [ItemType.Egzoz] = 1100,
-        [ItemType.arkaAnten] = 300, [ItemType.paspas] = 250, [ItemType.yanCam] = 700, [ItemType.önAnten] = 300,
-        [ItemType.şapka] = 600, [ItemType.far] = 1200, [ItemType.Vites] = 350, [ItemType.Karlik] = 400,
-        [ItemType.Ayna] = 650, [ItemType.Gogus] = 1400,
-    };
-
-    public static int PriceOf(ItemType kind, int variant) => basePrices[kind] * variant;
-
     private static GarageUi BuildUi()
     {
         var canvas = UiBuild.Canvas("Canvas").gameObject;
@@ -81,7 +67,7 @@ public static partial class Garage
         shop.boxSound = box;
         shop.tMoney = wallet;
         foreach (var kind in PartKinds.All)
-            shop.Stock(kind.Type).Price = Enumerable.Range(0, PartCatalog.VariantCount(kind.Type)).Select(i => PriceOf(kind.Type, i)).ToArray();
+            shop.Stock(kind.Type).Price = Enumerable.Range(0, kind.Variants).Select(kind.PriceOf).ToArray();
 
         var window = UiBuild.Panel(canvas, "ShopWindow", UiRect.Centre(440, 220));
         UiBuild.Label(window, "Title", "Parçayı satın al", new UiRect(UiAnchor.Top, 0, -20, 400, 40), UiStyle.TitleFontSize - 4, TextAnchor.MiddleCenter);
