@@ -29,6 +29,8 @@ public sealed class GarageSceneTests : GarageFixture
         Assert.All(firstRunKeys.Skip(8), k => Assert.Equal(3, Prefs.GetInt(k)));
         Assert.False(Prefs.HasKey("LevelID"));
         Assert.False(Prefs.HasKey("10Ring0") || Prefs.HasKey("11Spoiler0"));
+        // The way out of the garage starts with no passes of either mode.
+        Assert.Equal((0, 0), (Prefs.GetInt("card_Count", -1), Prefs.GetInt("Singlecard_Count", -1)));
         Game.AssertNoErrorsLogged();
     }
 
@@ -103,7 +105,7 @@ public sealed class GarageSceneTests : GarageFixture
         Game.Frames(1);
         Game.Press("ShopWindow/Buy");
         Assert.Equal((3, id), (Prefs.GetInt(ownership), Prefs.GetInt(selection)));
-        Assert.Equal(5000 - Modifiye.Game.Garage.Garage.PriceOf(kind, item), Game.Find<T_Money>().GetMoney());
+        Assert.Equal(5000 - PartKinds.Of(kind).PriceOf(item), Game.Find<T_Money>().GetMoney());
         Assert.False(shop.shopWindow!.activeSelf);
         Game.Frames(1);
         var model = GameObject.FindWithTag("FM")!.GetComponent<Yeni_Modifiye>()!;
@@ -119,7 +121,7 @@ public sealed class GarageSceneTests : GarageFixture
         shop.itemID = 3;
         shop.ShowWindow(true);
         Game.Frames(1);
-        Game.Find<T_Money>().ChangeMoney(Modifiye.Game.Garage.Garage.PriceOf(ItemType.FrontBumper, 3) - 5000 - 1);
+        Game.Find<T_Money>().ChangeMoney(PartKinds.Of(ItemType.FrontBumper).PriceOf(3) - 5000 - 1);
         Game.Press("ShopWindow/Buy");
         Assert.True(Game.Object("Canvas/OfferWindow").activeSelf);
         Assert.True(shop.shopWindow!.activeSelf);

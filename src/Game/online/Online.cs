@@ -29,6 +29,16 @@ public static class Online
         OnlineRoomUi.Build(canvas, manager);
         // the nickname panel comes last, over the rest of the lobby
         OnlineLobbyUi.BuildNicknamePanel(lobby, manager);
+        NetworkWarning(lobby);
         return manager;
+    }
+
+    // Checked once as the lobby opens: without a network the lobby says so.
+    private static void NetworkWarning(GameObject lobby)
+    {
+        var warning = UiBuild.Panel(lobby, "NetworkWarning", new UiRect(UiAnchor.Bottom, 0, 20, 480, 56), new Engine.Maths.Color(0.6f, 0.1f, 0.1f, 0.9f));
+        UiBuild.Label(warning, "Text", "İnternet bağlantısı yok", UiRect.Fill(12), UiStyle.FontSize, TextAnchor.MiddleCenter).raycastTarget = false;
+        warning.SetActive(false);
+        lobby.AddComponent<Interface.internet_Checker>().uyariPaneli = warning;
     }
 }
