@@ -149,7 +149,8 @@ public sealed class LobbyTests : OnlineFixture
         Manager.roomName_Input!.text = name;
         if (entry != 0) Game.ChooseOption("MaxPlayers", entry);
         Game.Press("CreateRoom");
-        Assert.Equal(name == "Room Name", Shown(Manager.roomName_Uyarı));
+        // the map may already be loading, taking the garage's lobby with it
+        Assert.Equal(name == "Room Name", Manager.roomName_Uyarı!.activeSelf);
 
         if (scene is null)
         {

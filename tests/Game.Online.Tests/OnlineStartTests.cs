@@ -20,7 +20,9 @@ public sealed class OnlineStartTests : OnlineFixture
         var screen = Game.Find<sahnege>();
         Game.Press("DrivePanel/Online/Start");
         Assert.Equal(0, Prefs.GetInt(sahnege.OnlinePassesKey));
-        Assert.Equal("Connecting to server", Manager.status!.text);
+        // on a fast loopback the service may have answered within the click's frame
+        Assert.Contains(Manager.status!.text, new[] { "Connecting to server", "Entering to lobby", "Entered to lobby" });
+        Assert.True(Logged("Ready to connect"));
         Assert.True(Shown(screen.multiplayerPanel));
         Until(() => RoomClient.InLobby, "lobby");
         Assert.Equal(1, CountLogged("Connected to server"));
