@@ -16,7 +16,7 @@ internal sealed class PostChain : IDisposable
     private readonly List<IPostPass> passes = new() { new FxaaPass() };
     private readonly List<IPostPass> enabled = new();
     private readonly RenderTexture2D[] pingPong = new RenderTexture2D[2];
-    private readonly Shader copy = Raylib.LoadShaderFromMemory(null, CopyFragment);
+    private readonly Shader copy = Raylib.LoadShaderFromMemory(null, copyFragment);
 
     /// <summary>Whether the camera must draw offscreen this frame: a pass is on or the picture is scaled.</summary>
     public bool NeedsTarget(EngineCamera camera)
@@ -80,7 +80,7 @@ internal sealed class PostChain : IDisposable
         return b;
     }
 
-    private const string CopyFragment = """
+    private const string copyFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
