@@ -371,8 +371,8 @@ public static class MapBuilder
             var light = go.AddChild("Light", MapPieces.LampHead).AddComponent<Light>();
             light.type = LightType.Point;
             light.color = new Color(1f, 0.82f, 0.55f);
-            light.intensity = 2.2f;
-            light.range = 20f;
+            light.intensity = 3f;
+            light.range = 24f;
             layout.LampLights.Add(light);
         }
         layout.Lamps.Add(go);
