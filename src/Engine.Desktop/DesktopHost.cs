@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Globalization;
 using Modifiye.Engine.Core;
+using Modifiye.Engine.Diagnostics;
 using Modifiye.Engine.Desktop.Audio;
 using Modifiye.Engine.Desktop.Rendering;
 using Modifiye.Engine.Desktop.Ui;
@@ -14,6 +17,19 @@ public static class DesktopHost
     public const int NoDisplayExitCode = 3;
 
     private const float MaxFrameTime = 0.1f;
+
+    private static void LogFirstFrame()
+    {
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Report(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {since.TotalSeconds:0.00} s after process start"));
+    }
+
+    // Timings go to the log and to the console, where a measuring script reads them.
+    private static void Report(string line)
+    {
+        Log.Info(line);
+        Console.WriteLine(line);
+    }
 
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public static int Run(DesktopOptions options)
@@ -43,7 +59,9 @@ public static class DesktopHost
 
         int code = 0;
         var audio = new AudioPlayer();
-        var renderer = new SceneRenderer();
+        // GPU timings are for development runs: reading them back costs a little every frame.
+        var timer = new GpuPassTimer(Application.DevMode);
+        var renderer = new SceneRenderer(timer);
         try
         {
             DesktopUi.Load();
@@ -54,6 +72,7 @@ public static class DesktopHost
             Modifiye.Engine.Prefs.Prefs.Save();
             DesktopUi.Unload();
             renderer.Dispose();
+            timer.Dispose();
             TextureCache.UnloadAll();
             audio.Dispose();
             Raylib.CloseWindow();
@@ -65,6 +84,9 @@ public static class DesktopHost
     {
         int frame = 0;
         int code = 0;
+        var times = new FrameTimes();
+        TimeSpan? cpuAtWarmUp = null;
+        long previous = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested && (options.Frames is null || frame < options.Frames))
         {
             Screen.width = Raylib.GetScreenWidth();
@@ -77,11 +99,30 @@ public static class DesktopHost
 
             Raylib.BeginDrawing();
             renderer.Render();
+            renderer.Timer.Begin(RenderPass.Ui);
             DesktopUi.Draw();
+            renderer.Timer.End(RenderPass.Ui);
             bool last = options.Frames is not null && frame >= options.Frames;
             if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath)) code = 1;
             if (options.ShotRequest?.Invoke() is { } shot) Screenshot.Save(shot);
             Raylib.EndDrawing();
+            renderer.Timer.EndFrame();
+
+            long now = Stopwatch.GetTimestamp();
+            if (frame == 1) LogFirstFrame();
+            else times.Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
+            if (frame == FrameTimes.WarmUpFrames + 1) cpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
+            previous = now;
+        }
+        Report(times.Describe());
+        // All threads' processor time: on a software renderer, the drawing's real cost besides the wait.
+        if (cpuAtWarmUp is { } c && frame > FrameTimes.WarmUpFrames + 1)
+            Report(string.Create(CultureInfo.InvariantCulture,
+                $"Processor time: {(Process.GetCurrentProcess().TotalProcessorTime - c).TotalMilliseconds / (frame - FrameTimes.WarmUpFrames - 1):0.00} ms a frame over frames {FrameTimes.WarmUpFrames + 2}-{frame}"));
+        if (renderer.Timer.Enabled)
+        {
+            Report(renderer.Timer.Describe());
+            Report(renderer.DescribeShadowRedraws());
         }
         return code;
     }

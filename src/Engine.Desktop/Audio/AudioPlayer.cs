@@ -19,6 +19,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private readonly bool ready;
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<AudioSource> seen = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> gone = new();
     private readonly List<Sound> oneShots = new();
     private readonly StreamPlayer streams = new();
 
@@ -47,8 +49,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
     public void Update()
     {
         var listener = Camera.main?.transform.position ?? Vector3.Zero;
-        var seen = new HashSet<AudioSource>(ReferenceEqualityComparer.Instance);
-        foreach (var c in World.AllComponents)
+        seen.Clear();
+        foreach (var c in World.ComponentsOfType<AudioSource>())
         {
             if (c is not AudioSource source || !source.isActiveAndEnabled) continue;
             var shots = source.TakeOneShots();
@@ -58,12 +60,14 @@ internal sealed unsafe class AudioPlayer : IDisposable
             foreach (var (clip, volume) in shots) PlayOneShot(clip, volume * gain);
             UpdateVoice(source, gain);
         }
-        foreach (var (source, voice) in voices.ToList())
-            if (!seen.Contains(source))
-            {
-                Release(voice);
-                voices.Remove(source);
-            }
+        gone.Clear();
+        foreach (var source in voices.Keys)
+            if (!seen.Contains(source)) gone.Add(source);
+        foreach (var source in gone)
+        {
+            Release(voices[source]);
+            voices.Remove(source);
+        }
         if (ready) streams.Update();
         for (int i = oneShots.Count - 1; i >= 0; i--)
             if (!Raylib.IsSoundPlaying(oneShots[i]))

@@ -17,7 +17,7 @@ internal sealed class LightSet
     private readonly Vector3[] sunColor = new Vector3[MaxDirectionalLights];
     private readonly Vector3[] pointPos = new Vector3[MaxPointLights];
     private readonly Vector3[] pointColor = new Vector3[MaxPointLights];
-    private readonly float[] pointRange = new float[MaxPointLights];
+    private readonly float[] pointInvRange2 = new float[MaxPointLights];
     private readonly Vector3[] spotDir = new Vector3[MaxPointLights];
     private readonly float[] spotCos = new float[MaxPointLights];
 
@@ -28,7 +28,7 @@ internal sealed class LightSet
     {
         suns.Clear();
         points.Clear();
-        foreach (var c in World.AllComponents)
+        foreach (var c in World.ComponentsOfType<Light>())
         {
             if (c is not Light l || !l.isActiveAndEnabled || l.intensity <= 0f) continue;
             (l.type == LightType.Directional ? suns : points).Add(l);
@@ -37,33 +37,35 @@ internal sealed class LightSet
         suns.Sort((a, b) => a.shadows != b.shadows ? (a.shadows ? -1 : 1) : b.intensity.CompareTo(a.intensity));
     }
 
-    public void Apply(LitShader shader, Vector3 cameraPosition, float ambientIntensity)
+    /// <summary>Picks the shader build for these lights and sets them; <paramref name="shadows"/> when the map is drawn.</summary>
+    public void Apply(LitShader shader, Vector3 cameraPosition, float ambientIntensity, bool shadows)
     {
         int sunCount = Math.Min(suns.Count, MaxDirectionalLights);
+        int pointCount = Math.Min(points.Count, MaxPointLights);
+        // Only the first sun's shadow is looked up.
+        shader.Select(sunCount, pointCount, shadows && sunCount > 0);
         for (int i = 0; i < sunCount; i++)
         {
             sunDir[i] = Vector3.Normalize(suns[i].transform.forward);
             sunColor[i] = Radiance(suns[i]);
         }
-        shader.SetInt("sunCount", sunCount);
         shader.SetVec3Array("sunDir", sunDir, sunCount);
         shader.SetVec3Array("sunColor", sunColor, sunCount);
 
         points.Sort((a, b) => Reach(a, cameraPosition).CompareTo(Reach(b, cameraPosition)));
-        int pointCount = Math.Min(points.Count, MaxPointLights);
         for (int i = 0; i < pointCount; i++)
         {
             var l = points[i];
             pointPos[i] = l.transform.position;
             pointColor[i] = Radiance(l);
-            pointRange[i] = MathF.Max(l.range, 0.01f);
+            float range = MathF.Max(l.range, 0.01f);
+            pointInvRange2[i] = 1f / (range * range);
             spotDir[i] = Vector3.Normalize(l.transform.forward);
             spotCos[i] = l.type == LightType.Spot ? MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * MathF.PI / 360f) : -2f;
         }
-        shader.SetInt("pointCount", pointCount);
         shader.SetVec3Array("pointPos", pointPos, pointCount);
         shader.SetVec3Array("pointColor", pointColor, pointCount);
-        shader.SetFloatArray("pointRange", pointRange, pointCount);
+        shader.SetFloatArray("pointInvRange2", pointInvRange2, pointCount);
         shader.SetVec3Array("spotDir", spotDir, pointCount);
         shader.SetFloatArray("spotCos", spotCos, pointCount);
 

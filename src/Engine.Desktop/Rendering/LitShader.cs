@@ -5,41 +5,63 @@ using EngineColor = Modifiye.Engine.Maths.Color;
 
 namespace Modifiye.Engine.Desktop.Rendering;
 
-/// <summary>The lit surface shader and its uniforms: per frame the lights and sky, per draw the material.</summary>
+/// <summary>
+/// The lit surface shader and its uniforms: per frame the lights and sky, per draw the material. It is
+/// built once for each mix of light counts and shadow the scenes use, with the counts written into the
+/// source: fixed loops unroll and read their lights directly, where a software renderer would otherwise
+/// run every branch and loop step for each block of pixels.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int ShadowMapSlot = 14;
 
-    private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Variant> variants = new();
+    private Variant current;
+
+    private sealed class Variant
+    {
+        public Shader Shader;
+        public readonly Dictionary<string, int> Locations = new(StringComparer.Ordinal);
+        public int BaseColor, Metallic, Smoothness, Emission;
+    }
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         Depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        // DrawMesh sets model, normal and mvp matrices and binds map 0 through these slots.
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
-        Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(Shader, "texture0");
-        SetInt("shadowMap", ShadowMapSlot);
+        current = Build(1, 0, true);
+        variants[Key(1, 0, true)] = current;
     }
 
-    public Shader Shader { get; }
+    public Shader Shader => current.Shader;
     public Shader Depth { get; }
-    public bool IsReady => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+    public bool IsReady => current.Shader.Id != 0 && current.Shader.Id != Rlgl.GetShaderIdDefault();
+
+    /// <summary>Makes the build for these counts the current one, building it on first use.</summary>
+    public void Select(int suns, int points, bool shadows)
+    {
+        int key = Key(suns, points, shadows);
+        if (!variants.TryGetValue(key, out var v))
+        {
+            v = Build(suns, points, shadows);
+            variants[key] = v;
+        }
+        current = v;
+    }
 
     public void SetMaterial(EngineMaterial m)
     {
-        SetColor("baseColor", m.color);
-        SetFloat("metallic", Math.Clamp(m.GetFloat("_Metallic"), 0f, 1f));
-        SetFloat("smoothness", Math.Clamp(m.Smoothness, 0f, 1f));
+        var s = current.Shader;
+        var c = m.color;
+        Raylib.SetShaderValue(s, current.BaseColor, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(s, current.Metallic, Math.Clamp(m.GetFloat("_Metallic"), 0f, 1f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s, current.Smoothness, Math.Clamp(m.Smoothness, 0f, 1f), ShaderUniformDataType.Float);
         var e = m.IsKeywordEnabled("_EMISSION") ? m.GetColor("_EmissionColor") : EngineColor.black;
-        SetVec3("emission", new Vector3(e.r, e.g, e.b));
+        Raylib.SetShaderValue(s, current.Emission, new Vector3(e.r, e.g, e.b), ShaderUniformDataType.Vec3);
     }
 
     public void SetInt(string name, int value) => Raylib.SetShaderValue(Shader, Loc(name), value, ShaderUniformDataType.Int);
     public void SetFloat(string name, float value) => Raylib.SetShaderValue(Shader, Loc(name), value, ShaderUniformDataType.Float);
     public void SetVec3(string name, Vector3 value) => Raylib.SetShaderValue(Shader, Loc(name), value, ShaderUniformDataType.Vec3);
-    public void SetColor(string name, EngineColor c) => Raylib.SetShaderValue(Shader, Loc(name), new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
     public void SetMatrix(string name, Matrix4x4 numerics) => Raylib.SetShaderValueMatrix(Shader, Loc(name), Gl.Matrix(numerics));
 
     public void SetVec3Array(string name, Vector3[] values, int count)
@@ -54,16 +76,36 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(Shader);
+        foreach (var v in variants.Values) Raylib.UnloadShader(v.Shader);
+        variants.Clear();
         Raylib.UnloadShader(Depth);
+    }
+
+    private static int Key(int suns, int points, bool shadows) => suns * 100 + points * 2 + (shadows ? 1 : 0);
+
+    private static Variant Build(int suns, int points, bool shadows)
+    {
+        var defines = $"#version 330\n#define SUN_COUNT {suns}\n#define POINT_COUNT {points}\n#define SHADOWS {(shadows ? 1 : 0)}\n";
+        var source = defines + ShaderSources.LitFragment[(ShaderSources.LitFragment.IndexOf('\n') + 1)..];
+        var v = new Variant { Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, source) };
+        // DrawMesh sets model, normal and mvp matrices and binds map 0 through these slots.
+        v.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(v.Shader, "matModel");
+        v.Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(v.Shader, "matNormal");
+        v.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(v.Shader, "texture0");
+        v.BaseColor = Raylib.GetShaderLocation(v.Shader, "baseColor");
+        v.Metallic = Raylib.GetShaderLocation(v.Shader, "metallic");
+        v.Smoothness = Raylib.GetShaderLocation(v.Shader, "smoothness");
+        v.Emission = Raylib.GetShaderLocation(v.Shader, "emission");
+        Raylib.SetShaderValue(v.Shader, Raylib.GetShaderLocation(v.Shader, "shadowMap"), ShadowMapSlot, ShaderUniformDataType.Int);
+        return v;
     }
 
     private int Loc(string name)
     {
-        if (!locations.TryGetValue(name, out int loc))
+        if (!current.Locations.TryGetValue(name, out int loc))
         {
-            loc = Raylib.GetShaderLocation(Shader, name);
-            locations[name] = loc;
+            loc = Raylib.GetShaderLocation(current.Shader, name);
+            current.Locations[name] = loc;
         }
         return loc;
     }

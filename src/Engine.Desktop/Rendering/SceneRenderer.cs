@@ -12,8 +12,10 @@ using RlMaterial = Raylib_cs.Material;
 namespace Modifiye.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene for every camera: cameras with a target texture into it first, then the main camera to
-/// the screen. Per camera: the shadow map's light, opaque surfaces, then transparent ones back to front.
+/// Draws the scene for every camera: cameras with a target texture into it first, then the main camera.
+/// The frame's passes: the shadow map (redrawn only when a caster or the light's box moved), opaque
+/// surfaces near to far, transparent ones far to near, then the post chain from the offscreen picture to
+/// the window. The interface is drawn over it all afterwards.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -21,18 +23,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshes meshes = new();
     private readonly ShadowMap shadow = new();
     private readonly LightSet lights = new();
+    private readonly PostChain post = new();
+    private readonly SceneTarget scene = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
-    // Each renderer with its world matrix, worked out once a frame for the shadow pass and every camera.
-    private readonly List<(MeshRenderer Renderer, Matrix4x4 World)> renderers = new();
+    // Each visible renderer with its world matrix and bounds, worked out once a frame for every pass.
+    private readonly List<Drawable> drawables = new();
     private readonly List<EngineCamera> targetCameras = new();
+    private readonly List<ShadowCaster> casters = new();
+    private readonly Comparison<DrawItem> nearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly Comparison<DrawItem> farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<EngineCamera> byDepth = (a, b) => a.depth.CompareTo(b.depth);
     private RlMaterial surface;
     private RlMaterial depth;
+    private EngineMaterial? lastMaterial;
+
+    private readonly record struct Drawable(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius);
 
     private readonly record struct DrawItem(MeshRenderer Renderer, int Submesh, EngineMaterial Material, Matrix4x4 Model, float Distance);
 
-    public SceneRenderer()
+    public SceneRenderer(GpuPassTimer timer)
     {
+        Timer = timer;
         if (!lit.IsReady) Log.Error("The lit shader did not compile; surfaces are drawn unlit");
         surface = Raylib.LoadMaterialDefault();
         surface.Shader = lit.Shader;
@@ -40,10 +52,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         depth.Shader = lit.Depth;
     }
 
+    public GpuPassTimer Timer { get; }
+
+    public string DescribeShadowRedraws() => $"Shadow map drawn in {shadow.Redraws} of {shadow.Uses} frames that used it";
+
     /// <summary>Draws everything for this frame; call between BeginDrawing and the UI.</summary>
     public void Render()
     {
-        CollectRenderers();
+        CollectDrawables();
         lights.Collect();
         var main = EngineCamera.main ?? FirstScreenCamera();
         bool shadows = RenderShadows(main);
@@ -57,14 +73,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
         }
 
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (main is null)
         {
             Raylib.ClearBackground(new RlColor(20, 22, 26, 255));
         }
+        else if (post.NeedsTarget(main))
+        {
+            scene.EnsureSize((int)MathF.Round(width * PostChain.Scale), (int)MathF.Round(height * PostChain.Scale));
+            Raylib.BeginTextureMode(scene.Target);
+            Raylib.ClearBackground(ToRaylib(main.backgroundColor));
+            DrawCamera(main, scene.Width, scene.Height, shadows, null);
+            Raylib.EndTextureMode();
+            // The chain's last pass covers every pixel of the window: no clear needed under it.
+            post.Run(main, scene, width, height, Timer);
+        }
         else
         {
             Raylib.ClearBackground(ToRaylib(main.backgroundColor));
-            DrawCamera(main, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), shadows, null);
+            DrawCamera(main, width, height, shadows, null);
         }
         meshes.EndFrame();
         TextureCache.EndFrame();
@@ -80,30 +107,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(depth);
         meshes.Dispose();
         shadow.Dispose();
+        post.Dispose();
+        scene.Dispose();
         lit.Dispose();
     }
 
-    private void CollectRenderers()
+    private void CollectDrawables()
     {
-        renderers.Clear();
-        foreach (var c in World.AllComponents)
-            if (c is MeshRenderer r && r.mesh is not null && r.isActiveAndEnabled && r.mesh.vertices.Length > 0)
-                renderers.Add((r, r.transform.localToWorldMatrix));
+        drawables.Clear();
+        foreach (var c in World.ComponentsOfType<MeshRenderer>())
+        {
+            var r = (MeshRenderer)c;
+            if (r.mesh is not { } mesh || mesh.vertices.Length == 0 || !r.isActiveAndEnabled) continue;
+            var world = r.transform.localToWorldMatrix;
+            var (centre, radius) = BoundingSphere(mesh, world);
+            drawables.Add(new Drawable(r, world, centre, radius));
+        }
     }
 
     private static EngineCamera? FirstScreenCamera()
     {
-        foreach (var c in World.AllComponents)
-            if (c is EngineCamera cam && cam.isActiveAndEnabled && cam.targetTexture is null) return cam;
+        foreach (var c in World.ComponentsOfType<EngineCamera>())
+            if (c.isActiveAndEnabled && ((EngineCamera)c).targetTexture is null) return (EngineCamera)c;
         return null;
     }
 
     private List<EngineCamera> TargetCameras()
     {
         targetCameras.Clear();
-        foreach (var c in World.AllComponents)
-            if (c is EngineCamera cam && cam.isActiveAndEnabled && cam.targetTexture is not null) targetCameras.Add(cam);
-        targetCameras.Sort((a, b) => a.depth.CompareTo(b.depth));
+        foreach (var c in World.ComponentsOfType<EngineCamera>())
+            if (c.isActiveAndEnabled && ((EngineCamera)c).targetTexture is not null) targetCameras.Add((EngineCamera)c);
+        targetCameras.Sort(byDepth);
         return targetCameras;
     }
 
@@ -115,24 +149,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadow.EnsureSize(RenderSettings.shadowResolution);
         shadow.Fit(sun.transform.rotation, main.transform.position, main.transform.forward, distance);
 
-        shadow.Begin();
-        BeginView(shadow.Projection, shadow.View);
-        Rlgl.DisableBackfaceCulling();
-        foreach (var (r, world) in renderers)
+        // Only what the light's box holds can cast into the map; when none of it moved, the map stands.
+        casters.Clear();
+        foreach (var d in drawables)
         {
-            if (!r.castShadows) continue;
-            var model = Gl.Matrix(world);
-            var slots = r.sharedMaterials;
-            int n = Math.Min(r.mesh!.subMeshCount, slots.Length);
-            for (int s = 0; s < n; s++)
-            {
-                if (slots[s] is null || slots[s].IsTransparent) continue;
-                foreach (var chunk in meshes.Get(r.mesh, s)) Raylib.DrawMesh(chunk, depth, model);
-            }
+            if (!d.Renderer.castShadows || !shadow.Holds(d.Centre, d.Radius)) continue;
+            int opaqueSlots = 0;
+            var slots = d.Renderer.sharedMaterials;
+            for (int s = 0; s < slots.Length; s++)
+                if (slots[s] is { IsTransparent: false }) opaqueSlots |= 1 << Math.Min(s, 30);
+            casters.Add(new ShadowCaster(d.Renderer, d.Renderer.mesh!, d.Renderer.mesh!.Version, opaqueSlots, d.World));
         }
-        Rlgl.EnableBackfaceCulling();
-        EndView();
-        ShadowMap.End();
+        if (shadow.BeginRedraw(casters))
+        {
+            Timer.Begin(RenderPass.Shadow);
+            BeginView(shadow.Projection, shadow.View);
+            Rlgl.DisableBackfaceCulling();
+            foreach (var c in casters)
+            {
+                var model = Gl.Matrix(c.World);
+                var slots = c.Renderer.sharedMaterials;
+                int n = Math.Min(c.Mesh.subMeshCount, slots.Length);
+                for (int s = 0; s < n; s++)
+                {
+                    if (slots[s] is null || slots[s].IsTransparent) continue;
+                    foreach (var chunk in meshes.Get(c.Mesh, s)) Raylib.DrawMesh(chunk, depth, model);
+                }
+            }
+            Rlgl.EnableBackfaceCulling();
+            EndView();
+            ShadowMap.End();
+            Timer.End(RenderPass.Shadow);
+        }
 
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
         Rlgl.EnableTexture(shadow.DepthTextureId);
@@ -150,25 +198,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         opaque.Clear();
         transparent.Clear();
-        foreach (var (r, world) in renderers)
+        foreach (var d in drawables)
         {
-            var (centre, radius) = BoundingSphere(r.mesh!, world);
-            if (!frustum.Sees(centre, radius)) continue;
-            var slots = r.sharedMaterials;
-            int n = Math.Min(r.mesh!.subMeshCount, slots.Length);
+            if (!frustum.Sees(d.Centre, d.Radius)) continue;
+            var slots = d.Renderer.sharedMaterials;
+            int n = Math.Min(d.Renderer.mesh!.subMeshCount, slots.Length);
+            float centreDistance = Vector3.Distance(d.Centre, camPos);
             for (int s = 0; s < n; s++)
             {
                 var m = slots[s];
                 if (m is null) continue;
-                var item = new DrawItem(r, s, m, world, Vector3.DistanceSquared(centre, camPos));
-                (m.IsTransparent ? transparent : opaque).Add(item);
+                if (m.IsTransparent) transparent.Add(new DrawItem(d.Renderer, s, m, d.World, centreDistance));
+                // Ordered by the far side of the bounds: small near things go first and hide what the
+                // floor and the walls behind them would otherwise shade for nothing.
+                else opaque.Add(new DrawItem(d.Renderer, s, m, d.World, centreDistance + d.Radius));
             }
         }
-        transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        opaque.Sort(nearFirst);
+        transparent.Sort(farFirst);
 
-        lights.Apply(lit, camPos, RenderSettings.ambientIntensity);
+        lights.Apply(lit, camPos, RenderSettings.ambientIntensity, shadows);
+        // The build may have changed with the lights: the materials point at the one now current.
+        surface.Shader = lit.Shader;
         lit.SetVec3("viewPos", camPos);
-        lit.SetInt("shadowsOn", shadows ? 1 : 0);
         if (shadows)
         {
             lit.SetMatrix("lightViewProj", shadow.ViewProjection);
@@ -176,22 +228,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lit.SetFloat("shadowNormalOffset", shadow.TexelWorld * 1.5f);
         }
 
+        lastMaterial = null;
         BeginView(proj, view);
         // The engine's front faces are clockwise on screen: cull the other side.
         Rlgl.SetCullFace(0);
+        Timer.Begin(RenderPass.Opaque);
         foreach (var item in opaque) Draw(item, target);
+        Timer.End(RenderPass.Opaque);
+        Timer.Begin(RenderPass.Transparent);
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         foreach (var item in transparent) Draw(item, target);
         Rlgl.EnableDepthMask();
+        Timer.End(RenderPass.Transparent);
         Rlgl.SetCullFace(1);
         EndView();
     }
 
     private void Draw(in DrawItem item, RenderTexture? target)
     {
-        lit.SetMaterial(item.Material);
+        // A material's values cannot change while the frame is drawn: set them once for a run of its draws.
+        if (!ReferenceEquals(item.Material, lastMaterial))
+        {
+            lit.SetMaterial(item.Material);
+            lastMaterial = item.Material;
+        }
         var tex = item.Material.mainTexture;
         // A camera cannot sample the image it is drawing into.
         var gpu = tex is null || ReferenceEquals(tex, target) ? null : TextureCache.Get(tex);

@@ -33,6 +33,7 @@ internal static class ShaderSources
         }
         """;
 
+    // Built with SUN_COUNT, POINT_COUNT and SHADOWS defined after the version line (see LitShader).
     public const string LitFragment = """
         #version 330
         #define MAX_POINTS 8
@@ -48,15 +49,12 @@ internal static class ShaderSources
         uniform float smoothness;
         uniform vec3 emission;
         uniform vec3 viewPos;
-        uniform int sunCount;
         uniform vec3 sunDir[MAX_SUNS];
         uniform vec3 sunColor[MAX_SUNS];
-        uniform int shadowsOn;
         uniform float shadowTexel;
-        uniform int pointCount;
         uniform vec3 pointPos[MAX_POINTS];
         uniform vec3 pointColor[MAX_POINTS];
-        uniform float pointRange[MAX_POINTS];
+        uniform float pointInvRange2[MAX_POINTS];
         uniform vec3 spotDir[MAX_POINTS];
         uniform float spotCos[MAX_POINTS];
         uniform vec3 skyColor;
@@ -66,21 +64,37 @@ internal static class ShaderSources
 
         const float PI = 3.14159265;
 
+        float shadowTap(vec3 p, vec2 o, float bias)
+        {
+            return (p.z - bias > texture(shadowMap, p.xy + o * shadowTexel * 1.25).r) ? 0.0 : 1.0;
+        }
+
         float shadowAt(vec3 n, vec3 l)
         {
-            if (shadowsOn == 0) return 1.0;
+            #if !SHADOWS
+            return 1.0;
+            #endif
             vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0006 + 0.0015 * (1.0 - clamp(dot(n, l), 0.0, 1.0));
-            float lit = 0.0;
-            // 4x4 taps a texel and a half apart: soft edges without banding.
-            for (int y = 0; y < 4; y++)
-                for (int x = 0; x < 4; x++)
-                {
-                    vec2 o = (vec2(float(x), float(y)) - 1.5) * shadowTexel * 1.25;
-                    lit += (p.z - bias > texture(shadowMap, p.xy + o).r) ? 0.0 : 1.0;
-                }
-            lit /= 16.0;
+            // The four corners of the 4x4 footprint first: where they agree the point is wholly lit or
+            // wholly in shadow, which is most of the picture, and the other twelve taps are not needed.
+            float corners = shadowTap(p, vec2(-1.5, -1.5), bias) + shadowTap(p, vec2(1.5, -1.5), bias)
+                + shadowTap(p, vec2(-1.5, 1.5), bias) + shadowTap(p, vec2(1.5, 1.5), bias);
+            float lit;
+            if (corners == 0.0 || corners == 4.0) lit = corners * 0.25;
+            else
+            {
+                // 4x4 taps a texel and a half apart: soft edges without banding.
+                lit = corners;
+                for (int y = 0; y < 4; y++)
+                    for (int x = 0; x < 4; x++)
+                    {
+                        if ((x == 0 || x == 3) && (y == 0 || y == 3)) continue;
+                        lit += shadowTap(p, vec2(float(x), float(y)) - 1.5, bias);
+                    }
+                lit /= 16.0;
+            }
             // Fade out toward the edge of the shadowed area instead of cutting off.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
@@ -97,24 +111,32 @@ internal static class ShaderSources
             return mix(sharp, average, rough * rough);
         }
 
-        vec3 brdf(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 albedo, vec3 f0, float rough)
+        // Per pixel, the same for every light: the view, the roughness terms and the surface's reflectance.
+        vec3 gView;
+        float gA2;
+        float gK;
+        float gViewVis;
+        vec3 gF0;
+        vec3 gDiffuse;
+
+        // Microfacet specular (GGX distribution, Schlick-Smith visibility, Schlick Fresnel) and Lambert
+        // diffuse, written out with one division for each term: a software renderer runs this for every
+        // light on every pixel. A back-facing light comes out as zero through ndl.
+        vec3 brdf(vec3 n, vec3 l, vec3 radiance)
         {
             float ndl = max(dot(n, l), 0.0);
-            if (ndl <= 0.0 || dot(radiance, radiance) <= 0.0) return vec3(0.0);
-            vec3 h = normalize(v + l);
-            float ndv = max(dot(n, v), 1e-4);
-            float ndh = clamp(dot(n, h), 0.0, 1.0);
-            float a = rough * rough;
-            float a2 = a * a;
-            float d = a2 / (PI * pow(ndh * ndh * (a2 - 1.0) + 1.0, 2.0));
-            float k = (rough + 1.0) * (rough + 1.0) / 8.0;
-            float g = (ndv / (ndv * (1.0 - k) + k)) * (ndl / (ndl * (1.0 - k) + k));
-            // Rounding can push a dot of unit vectors past 1; pow of a negative is undefined.
-            vec3 f = f0 + (1.0 - f0) * pow(clamp(1.0 - dot(h, v), 0.0, 1.0), 5.0);
-            vec3 specular = d * g * f / (4.0 * ndv * ndl + 1e-4);
-            vec3 kd = (1.0 - f) * (1.0 - metallic);
+            vec3 hv = gView + l;
+            vec3 h = hv * inversesqrt(max(dot(hv, hv), 1e-8));
+            float ndh = max(dot(n, h), 0.0);
+            float q = ndh * ndh * (gA2 - 1.0) + 1.0;
+            float d = gA2 / (PI * q * q);
+            // The Smith terms over 4 ndl ndv, which they cancel into.
+            float vis = 0.25 / ((ndl * (1.0 - gK) + gK) * gViewVis);
+            float t = clamp(1.0 - dot(h, gView), 0.0, 1.0);
+            float t2 = t * t;
+            vec3 f = gF0 + (1.0 - gF0) * (t2 * t2 * t);
             // Scaled so a white light of intensity 1 lights a white wall facing it to white.
-            return (kd * albedo + specular * PI) * radiance * ndl;
+            return ((1.0 - f) * gDiffuse + d * vis * PI * f) * radiance * ndl;
         }
 
         void main()
@@ -126,32 +148,43 @@ internal static class ShaderSources
             vec3 v = normalize(viewPos - fragPosition);
             float rough = clamp(1.0 - smoothness, 0.045, 1.0);
             vec3 f0 = mix(vec3(0.04), albedo, metallic);
+            gView = v;
+            float a = rough * rough;
+            gA2 = a * a;
+            gK = (rough + 1.0) * (rough + 1.0) / 8.0;
+            gViewVis = max(dot(n, v), 1e-4) * (1.0 - gK) + gK;
+            gF0 = f0;
+            gDiffuse = albedo * (1.0 - metallic);
 
             vec3 lit = vec3(0.0);
-            for (int i = 0; i < sunCount; i++)
+            for (int i = 0; i < SUN_COUNT; i++)
             {
                 vec3 l = -sunDir[i];
-                float s = i == 0 ? shadowAt(n, l) : 1.0;
-                lit += brdf(n, v, l, sunColor[i] * s, albedo, f0, rough);
+                float s = i == 0 && dot(n, l) > 0.0 ? shadowAt(n, l) : 1.0;
+                lit += brdf(n, l, sunColor[i] * s);
             }
-            for (int i = 0; i < pointCount; i++)
+            for (int i = 0; i < POINT_COUNT; i++)
             {
                 vec3 toLight = pointPos[i] - fragPosition;
-                float dist = length(toLight);
-                vec3 l = toLight / max(dist, 1e-4);
-                float x = clamp(dist / pointRange[i], 0.0, 1.0);
-                float fall = (1.0 - x * x) * (1.0 - x * x) / (1.0 + 8.0 * x * x);
+                float d2 = max(dot(toLight, toLight), 1e-8);
+                float inv = inversesqrt(d2);
+                vec3 l = toLight * inv;
+                // Smooth to zero at the light's range (pointInvRange2 is 1 / range squared).
+                float x2 = min(d2 * pointInvRange2[i], 1.0);
+                float fall = (1.0 - x2) * (1.0 - x2) / (1.0 + 8.0 * x2);
                 if (spotCos[i] > -1.5)
                 {
                     float c = dot(-l, spotDir[i]);
                     fall *= smoothstep(spotCos[i], mix(spotCos[i], 1.0, 0.25), c);
                 }
-                lit += brdf(n, v, l, pointColor[i] * fall, albedo, f0, rough);
+                lit += brdf(n, l, pointColor[i] * fall);
             }
 
             float ndv = clamp(dot(n, v), 0.0, 1.0);
             vec3 hemi = n.y >= 0.0 ? mix(equatorColor, skyColor, n.y) : mix(equatorColor, groundColor, -n.y);
-            vec3 fEnv = f0 + (max(vec3(1.0 - rough), f0) - f0) * pow(1.0 - ndv, 5.0);
+            float e = 1.0 - ndv;
+            float e2 = e * e;
+            vec3 fEnv = f0 + (max(vec3(1.0 - rough), f0) - f0) * (e2 * e2 * e);
             vec3 ambient = hemi * albedo * (1.0 - fEnv) * (1.0 - metallic);
             vec3 reflection = environment(reflect(-v, n), rough) * fEnv * (1.0 - 0.5 * rough);
 

@@ -6,13 +6,25 @@ namespace Modifiye.Engine.Desktop.Rendering;
 
 /// <summary>
 /// The directional light's depth from above the view: an orthographic box around the part of the scene
-/// nearest the camera, snapped to whole texels so shadow edges do not crawl as the camera moves.
+/// nearest the camera. The box moves in steps of a sixteenth of its width, whole texels each, so shadow
+/// edges do not crawl as the camera moves and the map can be kept while nothing in the box moves.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
     private RenderTexture2D target;
+    // What the map was last drawn from: the box and every caster in it.
+    private readonly List<ShadowCaster> drawn = new();
+    private Matrix4x4 drawnViewProjection;
+    private bool drawnValid;
+    private Vector2 halfExtent;
+    private float nearDepth;
+    private float farDepth;
 
     public int Size { get; private set; }
+
+    /// <summary>How many times the map was drawn, against how many frames asked for it.</summary>
+    public int Redraws { get; private set; }
+    public int Uses { get; private set; }
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }
     public Matrix4x4 ViewProjection => View * Projection;
@@ -38,6 +50,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         if (!Rlgl.FramebufferComplete(target.Id)) Log.Warning("Shadow map framebuffer is incomplete; shadows may be missing");
         Rlgl.DisableFramebuffer();
         Size = size;
+        drawnValid = false;
     }
 
     /// <summary>Places the light's box for a camera: centred ahead of it, reaching <paramref name="distance"/>.</summary>
@@ -48,16 +61,68 @@ internal sealed unsafe class ShadowMap : IDisposable
         var lightView = Gl.View(Vector3.Zero, lightRotation);
         var c = Vector3.Transform(centre, lightView);
         float texel = radius * 2f / Size;
-        c.X = MathF.Round(c.X / texel) * texel;
-        c.Y = MathF.Round(c.Y / texel) * texel;
+        float step = radius / 8f;
+        c.X = MathF.Round(c.X / step) * step;
+        c.Y = MathF.Round(c.Y / step) * step;
+        c.Z = MathF.Round(c.Z / step) * step;
         // Casters well behind the box (tall buildings, the sun low) still throw their shadow in.
         float depth = radius * 4f + 50f;
         View = lightView * Matrix4x4.CreateTranslation(-c.X, -c.Y, -c.Z);
         Projection = Gl.Orthographic(radius * 2f, radius * 2f, -depth, radius * 2f);
         TexelWorld = texel;
+        halfExtent = new Vector2(radius, radius);
+        nearDepth = -depth;
+        farDepth = radius * 2f;
     }
 
-    public void Begin()
+    /// <summary>Whether a sphere reaches into the light's box, so it can throw a shadow into the map.</summary>
+    public bool Holds(Vector3 centre, float radius)
+    {
+        var p = Vector3.Transform(centre, View);
+        return MathF.Abs(p.X) <= halfExtent.X + radius && MathF.Abs(p.Y) <= halfExtent.Y + radius
+            && p.Z >= nearDepth - radius && p.Z <= farDepth + radius;
+    }
+
+    /// <summary>
+    /// Binds and clears the map for drawing when the box or its casters differ from what it holds; false
+    /// when the map is still good. A body at rest jitters by millionths of a metre: that is not a move.
+    /// </summary>
+    public bool BeginRedraw(List<ShadowCaster> casters)
+    {
+        Uses++;
+        if (drawnValid && drawnViewProjection == ViewProjection && Same(casters)) return false;
+        drawn.Clear();
+        drawn.AddRange(casters);
+        drawnViewProjection = ViewProjection;
+        drawnValid = true;
+        Redraws++;
+        Begin();
+        return true;
+    }
+
+    private bool Same(List<ShadowCaster> casters)
+    {
+        if (casters.Count != drawn.Count) return false;
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var (a, b) = (casters[i], drawn[i]);
+            if (!ReferenceEquals(a.Renderer, b.Renderer) || !ReferenceEquals(a.Mesh, b.Mesh) || a.MeshVersion != b.MeshVersion
+                || a.OpaqueSlots != b.OpaqueSlots || !Near(a.World, b.World)) return false;
+        }
+        return true;
+    }
+
+    private static bool Near(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float tolerance = 1e-4f;
+        var d = a - b;
+        return MathF.Abs(d.M11) < tolerance && MathF.Abs(d.M12) < tolerance && MathF.Abs(d.M13) < tolerance
+            && MathF.Abs(d.M21) < tolerance && MathF.Abs(d.M22) < tolerance && MathF.Abs(d.M23) < tolerance
+            && MathF.Abs(d.M31) < tolerance && MathF.Abs(d.M32) < tolerance && MathF.Abs(d.M33) < tolerance
+            && MathF.Abs(d.M41) < tolerance && MathF.Abs(d.M42) < tolerance && MathF.Abs(d.M43) < tolerance;
+    }
+
+    private void Begin()
     {
         Raylib.BeginTextureMode(target);
         Rlgl.ClearScreenBuffers();

@@ -13,6 +13,11 @@ public sealed class Transform : Component
     private Vector3 localPos;
     private Quaternion localRot = Quaternion.Identity;
     private Vector3 localScl = Vector3.One;
+    // The world pose, worked out on first read after a change here or above. A dirty transform's
+    // children are always dirty too, so marking stops at the first one that already is.
+    private Matrix4x4 world;
+    private Quaternion worldRot;
+    private bool dirty = true;
 
     internal Transform(GameObject go) => Attach(go);
 
@@ -31,22 +36,48 @@ public sealed class Transform : Component
         }
     }
 
-    public Vector3 localPosition { get => localPos; set => localPos = value; }
-    public Quaternion localRotation { get => localRot; set => localRot = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => localScl; set => localScl = value; }
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set
+        {
+            localPos = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRot;
+        set
+        {
+            localRot = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set
+        {
+            localScl = value;
+            MarkDirty();
+        }
+    }
 
     public Vector3 localEulerAngles
     {
         get => Rotations.ToEuler(localRot);
-        set => localRot = Rotations.Euler(value);
+        set => localRotation = Rotations.Euler(value);
     }
 
     public Matrix4x4 localToWorldMatrix
     {
         get
         {
-            var m = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-            return parent is null ? m : m * parent.localToWorldMatrix;
+            if (dirty) Refresh();
+            return world;
         }
     }
 
@@ -55,13 +86,17 @@ public sealed class Transform : Component
     public Vector3 position
     {
         get => parent is null ? localPos : parent.TransformPoint(localPos);
-        set => localPos = parent is null ? value : parent.InverseTransformPoint(value);
+        set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => parent is null ? localRot : Quaternion.Normalize(parent.rotation * localRot);
-        set => localRot = parent is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(parent.rotation) * value);
+        get
+        {
+            if (dirty) Refresh();
+            return worldRot;
+        }
+        set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
     public Vector3 eulerAngles
@@ -130,6 +165,7 @@ public sealed class Transform : Component
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        MarkDirty();
         if (worldPositionStays)
         {
             position = worldPos;
@@ -172,6 +208,30 @@ public sealed class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+        MarkDirty();
+    }
+
+    private void MarkDirty()
+    {
+        if (dirty) return;
+        dirty = true;
+        foreach (var c in children) c.MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        var m = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        if (parent is null)
+        {
+            world = m;
+            worldRot = localRot;
+        }
+        else
+        {
+            world = m * parent.localToWorldMatrix;
+            worldRot = Quaternion.Normalize(parent.rotation * localRot);
+        }
+        dirty = false;
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -6,7 +6,7 @@ namespace Modifiye.Engine.Core;
 /// The running game: the loaded scenes, every live component in creation order, and the frame loop.
 /// Everything runs on one thread; an exception in a callback is logged and the frame goes on.
 /// </summary>
-public static class World
+public static partial class World
 {
     internal sealed record LoadRequest(SceneRegistry.Entry Entry, SceneLoadOperation? Operation, int FramesToWait);
 
@@ -40,6 +40,7 @@ public static class World
     public static void Reset()
     {
         all.Clear();
+        ClearIndex();
         pendingStart.Clear();
         awaitingAwake.Clear();
         removals.Clear();
@@ -208,6 +209,7 @@ public static class World
         if (go.IsTemplate) return;
         c.Order = ++nextOrder;
         all.Add(c);
+        IndexAdded(c);
         if (building) { awaitingAwake.Add(c); return; }
         if (go.activeInHierarchy) Activate(c);
     }
@@ -303,6 +305,7 @@ public static class World
         if (!pruneNeeded) return;
         pruneNeeded = false;
         all.RemoveAll(c => !c.IsAlive);
+        PruneIndex();
         pendingStart.RemoveAll(c => !c.IsAlive);
         ActiveScene.Prune();
         PersistentScene.Prune();
@@ -372,7 +375,7 @@ public static class World
 
     internal static T? FindFirstOfType<T>() where T : Component
     {
-        foreach (var c in all)
+        foreach (var c in ComponentsOfType<T>())
             if (c.GetType() == typeof(T) && c.IsAlive && c.gameObject.activeInHierarchy) return (T)c;
         return null;
     }
@@ -380,8 +383,8 @@ public static class World
     internal static List<T> FindAllOfType<T>() where T : Component
     {
         var list = new List<T>();
-        foreach (var c in all)
-            if (c is T t && c.IsAlive && c.gameObject.activeInHierarchy) list.Add(t);
+        foreach (var c in ComponentsOfType<T>())
+            if (c.IsAlive && c.gameObject.activeInHierarchy) list.Add((T)c);
         return list;
     }
 

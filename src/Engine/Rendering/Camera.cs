@@ -18,8 +18,8 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var c in World.AllComponents)
-                if (c is Camera cam && cam.isActiveAndEnabled && cam.CompareTag("MainCamera")) return cam;
+            foreach (var c in World.ComponentsOfType<Camera>())
+                if (c.isActiveAndEnabled && c.CompareTag("MainCamera")) return (Camera)c;
             return null;
         }
     }

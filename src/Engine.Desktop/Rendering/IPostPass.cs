@@ -1,0 +1,16 @@
+using Raylib_cs;
+using EngineCamera = Modifiye.Engine.Rendering.Camera;
+
+namespace Modifiye.Engine.Desktop.Rendering;
+
+/// <summary>
+/// One full-screen step over the finished 3D picture. The chain binds the destination and the size;
+/// the pass draws <paramref name="source"/> through its shader to fill it.
+/// </summary>
+internal interface IPostPass : IDisposable
+{
+    /// <summary>Asked every frame, for the camera being drawn (its effect components, the settings): a pass that is off costs nothing.</summary>
+    bool IsOn(EngineCamera camera);
+
+    void Draw(EngineCamera camera, Texture2D source, SceneTarget scene, int width, int height);
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Modifiye.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Modifiye.Engine.Rendering.Camera;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace Modifiye.Engine.Desktop.Rendering;
+
+/// <summary>
+/// The passes over the finished 3D picture, in order, then onto the window at its size. Each enabled pass
+/// reads the previous one's result at the scene's resolution; the last draws straight to the window when
+/// no scaling is left to do. Effects of the graphics settings join the list as passes of their own.
+/// </summary>
+internal sealed class PostChain : IDisposable
+{
+    private readonly List<IPostPass> passes = new() { new FxaaPass() };
+    private readonly List<IPostPass> enabled = new();
+    private readonly RenderTexture2D[] pingPong = new RenderTexture2D[2];
+    private readonly Shader copy = Raylib.LoadShaderFromMemory(null, CopyFragment);
+
+    /// <summary>Whether the camera must draw offscreen this frame: a pass is on or the picture is scaled.</summary>
+    public bool NeedsTarget(EngineCamera camera)
+    {
+        enabled.Clear();
+        foreach (var p in passes)
+            if (p.IsOn(camera)) enabled.Add(p);
+        return enabled.Count > 0 || MathF.Abs(Scale - 1f) > 1e-3f;
+    }
+
+    /// <summary>The share of the window the 3D picture is drawn at, from the graphics settings.</summary>
+    public static float Scale => RenderPipeline.Current?.renderScale ?? 1f;
+
+    /// <summary>Runs the passes <see cref="NeedsTarget"/> found on for this camera.</summary>
+    public void Run(EngineCamera camera, SceneTarget scene, int screenWidth, int screenHeight, GpuPassTimer timer)
+    {
+        timer.Begin(RenderPass.Post);
+        bool sameSize = scene.Width == screenWidth && scene.Height == screenHeight;
+        var source = scene.Color;
+        for (int i = 0; i < enabled.Count; i++)
+        {
+            if (i == enabled.Count - 1 && sameSize)
+            {
+                enabled[i].Draw(camera, source, scene, screenWidth, screenHeight);
+                timer.End(RenderPass.Post);
+                return;
+            }
+            var into = Buffer(i % 2, scene.Width, scene.Height);
+            Raylib.BeginTextureMode(into);
+            enabled[i].Draw(camera, source, scene, scene.Width, scene.Height);
+            Raylib.EndTextureMode();
+            source = into.Texture;
+        }
+        // The picture's alpha is whatever blending left there: the window takes its colour only.
+        Raylib.BeginShaderMode(copy);
+        DrawFull(source, screenWidth, screenHeight);
+        Raylib.EndShaderMode();
+        timer.End(RenderPass.Post);
+    }
+
+    /// <summary>Draws a render texture over the whole of the bound target (its rows are stored bottom-up).</summary>
+    public static void DrawFull(Texture2D texture, int width, int height) =>
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+
+    public void Dispose()
+    {
+        foreach (var p in passes) p.Dispose();
+        for (int i = 0; i < pingPong.Length; i++)
+            if (pingPong[i].Id != 0) Raylib.UnloadRenderTexture(pingPong[i]);
+        Raylib.UnloadShader(copy);
+    }
+
+    private RenderTexture2D Buffer(int i, int width, int height)
+    {
+        ref var b = ref pingPong[i];
+        if (b.Id != 0 && b.Texture.Width == width && b.Texture.Height == height) return b;
+        if (b.Id != 0) Raylib.UnloadRenderTexture(b);
+        b = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(b.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(b.Texture, TextureWrap.Clamp);
+        return b;
+    }
+
+    private const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(textureLod(texture0, fragTexCoord, 0.0).rgb, 1.0); }
+        """;
+}
