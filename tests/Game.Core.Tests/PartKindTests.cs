@@ -55,5 +55,6 @@ public sealed class PartKindTests
         Assert.Equal(25, PartKinds.ExclusiveApplyOrder.Concat(PartKinds.GroupedApplyOrder).Distinct().Count());
         Assert.All(PartKinds.ExclusiveApplyOrder, t => Assert.True(PartKinds.Of(t).IsExclusive));
         Assert.Equal(26, PartKinds.ShopOrder.Distinct().Count());
+        Assert.Equal(26, PartKinds.MenuOrder.Distinct().Count());
     }
 }

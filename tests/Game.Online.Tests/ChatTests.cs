@@ -145,6 +145,23 @@ public sealed class NicknameTests : OnlineFixture
     }
 
     [Fact]
+    public void A_name_saved_while_connected_is_the_one_the_room_sees()
+    {
+        Saver.panel!.SetActive(false);
+        Manager.Connect();
+        Until(() => RoomClient.InLobby, "lobby");
+        Saver.nicks!.text = "Racer7";
+        Saver.Kaydet();
+        string room = Unique("Named");
+        Prefs.SetInt(OnlineKeys.SceneIndex, 1);
+        Manager.roomName_Input!.text = room;
+        Manager.CreateRoom();
+        Until(() => RoomClient.InRoom, "room");
+        var peer = Peer("B").Join(room);
+        Assert.Contains(peer.Received.OfType<RoomJoined>().Single().Players, p => p.Nickname == "Racer7");
+    }
+
+    [Fact]
     public void A_stored_name_of_another_kind_reads_as_none()
     {
         Prefs.SetInt(OnlineKeys.PlayerName, 5);

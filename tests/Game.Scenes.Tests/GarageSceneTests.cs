@@ -103,7 +103,7 @@ public sealed class GarageSceneTests : GarageFixture
         Game.Frames(1);
         Game.Press("ShopWindow/Buy");
         Assert.Equal((3, id), (Prefs.GetInt(ownership), Prefs.GetInt(selection)));
-        Assert.Equal(5000 - Modifiye.Game.Garage.Garage.PriceOf(kind, item), Game.Find<T_Money>().GetMoney());
+        Assert.Equal(5000 - PartKinds.Of(kind).PriceOf(item), Game.Find<T_Money>().GetMoney());
         Assert.False(shop.shopWindow!.activeSelf);
         Game.Frames(1);
         var model = GameObject.FindWithTag("FM")!.GetComponent<Yeni_Modifiye>()!;
@@ -119,7 +119,7 @@ public sealed class GarageSceneTests : GarageFixture
         shop.itemID = 3;
         shop.ShowWindow(true);
         Game.Frames(1);
-        Game.Find<T_Money>().ChangeMoney(Modifiye.Game.Garage.Garage.PriceOf(ItemType.FrontBumper, 3) - 5000 - 1);
+        Game.Find<T_Money>().ChangeMoney(PartKinds.Of(ItemType.FrontBumper).PriceOf(3) - 5000 - 1);
         Game.Press("ShopWindow/Buy");
         Assert.True(Game.Object("Canvas/OfferWindow").activeSelf);
         Assert.True(shop.shopWindow!.activeSelf);

@@ -1,3 +1,4 @@
+using Modifiye.RoomTestKit;
 using System.Net;
 using System.Net.Sockets;
 using System.Numerics;
@@ -21,7 +22,7 @@ public sealed class FuzzTests
         Add(w => { w.Byte((byte)MessageType.Call); w.Int(car); w.Int(0); w.String("SyncPlaka"); w.Values(["34 ABC 34"], 32); });
         Add(w => { w.Byte((byte)MessageType.Call); w.Int(5); w.Int(1); w.String("TeleportPlayer"); w.Values([Vector3.One, Quaternion.Identity], 32); });
         Add(w => { w.Byte((byte)MessageType.Stream); w.UInt(9); Codec.WriteStreamRecords(w, [new StreamRecord(car, [1f, 2, true, new[] { 1, 2 }])]); });
-        Add(w => { w.Byte((byte)MessageType.CreateRoom); w.String("x"); Codec.WriteOptions(w, TestPeer.Options(4, "City_Online")); });
+        Add(w => { w.Byte((byte)MessageType.CreateRoom); w.String("x"); Codec.WriteOptions(w, ScriptedPeer.Options(4, "City_Online")); });
         Add(w => { w.Byte((byte)MessageType.Instantiate); w.Int(3001); w.Byte(1); w.String(TestServer.Template); w.Vector3(Vector3.Zero); w.Rotation(Quaternion.Identity); });
         Add(w => { w.Byte((byte)MessageType.SetNickname); w.String("Fuzzy"); });
         return list;
@@ -35,9 +36,9 @@ public sealed class FuzzTests
             AppId = o.AppId, AppVersion = o.AppVersion, AllowedTemplates = o.AllowedTemplates, Log = o.Log,
             MessagesPerSecond = 1_000_000, MessageBurst = 1_000_000,
         });
-        using var a = TestPeer.Connect(server.Port, "A").Ready().Create("Steady");
-        using var b = TestPeer.Connect(server.Port, "B").Ready().Join("Steady");
-        using var fuzzer = TestPeer.Connect(server.Port, "F").Ready().Join("Steady");
+        using var a = Peers.Connect(server.Port, "A").Ready().Create("Steady");
+        using var b = Peers.Connect(server.Port, "B").Ready().Join("Steady");
+        using var fuzzer = Peers.Connect(server.Port, "F").Ready().Join("Steady");
         int car = a.Spawn();
         b.WaitFor<Instantiated>();
 
@@ -62,7 +63,7 @@ public sealed class FuzzTests
                 for (int k = random.Next(1, 4); k > 0; k--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
             }
             fuzzer.Connection.SendRaw(bytes, methods[i % methods.Length]);
-            if (i % 200 == 0) TestPeer.Settle(0.01, a, b, fuzzer);
+            if (i % 200 == 0) Peers.Settle(0.01, a, b, fuzzer);
         }
 
         // datagrams that are not the connection protocol at all, straight at the server's port
@@ -75,12 +76,12 @@ public sealed class FuzzTests
                 udp.Send(junk, junk.Length, new IPEndPoint(IPAddress.Loopback, server.Port));
             }
 
-        TestPeer.Settle(1, a, b, fuzzer);
+        Peers.Settle(1, a, b, fuzzer);
         Assert.True(server.Server.IsRunning);
         Assert.True(server.Server.DroppedMessages > 1000, $"only {server.Server.DroppedMessages} drops");
         a.Connection.Call(car, 0, "StillDriving", [1]);
         b.WaitFor<RelayedCall>(m => m.Method == "StillDriving" && m.Sender == a.Actor);
-        using var late = TestPeer.Connect(server.Port, "Late").Ready().Join("Steady");
+        using var late = Peers.Connect(server.Port, "Late").Ready().Join("Steady");
         Assert.Contains(late.Last<RoomJoined>()!.Objects, o => o.FirstViewId == car);
         Assert.DoesNotContain(server.Log, l => l.StartsWith("server fault"));
         _ = sent;

@@ -1,3 +1,4 @@
+using Modifiye.RoomTestKit;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -109,7 +110,7 @@ public sealed class HostilePeerTests(ITestOutputHelper output)
     {
         var probe = Path.Combine(Path.GetTempPath(), $"modifiye-memory-{Guid.NewGuid():N}");
         // Code compiled once and for all, so that no later recompiling under a busy machine looks like growth.
-        using var server = new ChildServer(new Dictionary<string, string>
+        using var server = new ChildServer(typeof(HostilePeerTests).Assembly, new Dictionary<string, string>
         {
             [ServerHostProgram.MemoryProbeVariable] = probe,
             ["DOTNET_TieredCompilation"] = "0",
@@ -193,13 +194,13 @@ public sealed class HostilePeerTests(ITestOutputHelper output)
             output.WriteLine($"2,100 requests sent in {sw.Elapsed.TotalSeconds:F2} s");
 
             var connect = Stopwatch.StartNew();
-            using var real = TestPeer.Connect(server.Port, "real");
+            using var real = Peers.Connect(server.Port, "real");
             real.WaitFor<Welcome>(seconds: 5);
             output.WriteLine($"a real client was welcomed {connect.Elapsed.TotalMilliseconds:F0} ms into the flood");
             Assert.True(connect.Elapsed < TimeSpan.FromSeconds(1), $"the real client took {connect.Elapsed.TotalMilliseconds:F0} ms");
             Assert.Null(real.DisconnectedWith);
             // It stays: the flood's leftovers give way, the answered client does not.
-            TestPeer.Settle(3, real);
+            Peers.Settle(3, real);
             Assert.Null(real.DisconnectedWith);
             Assert.True(server.Logged("did not finish the handshake"));
             Assert.True(server.Log.Count < 100, $"the flood cost {server.Log.Count} log lines");

@@ -1,3 +1,4 @@
+using Modifiye.RoomTestKit;
 using System.Diagnostics;
 using System.Numerics;
 using Modifiye.Rooms.Client;
@@ -9,7 +10,7 @@ namespace Modifiye.Rooms.Tests;
 
 /// <summary>
 /// Rooms full of clients streaming and calling at 10 Hz against the server in its own process, bounded in
-/// count and time (MODIFIYE_LOAD_SECONDS sets the streaming time, 30 s by default).
+/// count and time: 5 s of streaming by default, MODIFIYE_LOAD_SECONDS=30 for the full soak.
 /// </summary>
 public sealed class LoadTests(ITestOutputHelper output)
 {
@@ -32,8 +33,8 @@ public sealed class LoadTests(ITestOutputHelper output)
     [Fact]
     public void Twenty_rooms_of_eight_streaming_at_10_hz_deliver_every_reliable_message_once_and_in_order()
     {
-        double seconds = double.TryParse(Environment.GetEnvironmentVariable("MODIFIYE_LOAD_SECONDS"), out var s) ? s : 30;
-        using var server = new ChildServer("--allow", "Cars/", "--app-id", "modifiye-test", "--app-version", "7");
+        double seconds = double.TryParse(Environment.GetEnvironmentVariable("MODIFIYE_LOAD_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 5;
+        using var server = new ChildServer(typeof(LoadTests).Assembly, null, "--allow", "Cars/", "--app-id", "modifiye-test", "--app-version", "7");
         var clients = new List<Client>();
         for (int r = 0; r < rooms; r++)
             for (int i = 0; i < perRoom; i++)
@@ -69,7 +70,7 @@ public sealed class LoadTests(ITestOutputHelper output)
         // connect; the first of each room creates it, then the others join
         RunAll(c => c.Connection.Status == ConnectionStatus.Connected, 20, "connecting");
         foreach (var c in clients.Where((_, i) => i % perRoom == 0))
-            c.Connection.CreateRoom($"Load {c.Room}", TestPeer.Options(perRoom));
+            c.Connection.CreateRoom($"Load {c.Room}", ScriptedPeer.Options(perRoom));
         RunAll(c => clients.IndexOf(c) % perRoom != 0 || c.Joined, 20, "creating");
         foreach (var c in clients.Where((_, i) => i % perRoom != 0)) c.Connection.JoinRoom($"Load {c.Room}");
         RunAll(c => c.Joined, 20, "joining");

@@ -1,3 +1,4 @@
+using Modifiye.RoomTestKit;
 using Modifiye.Rooms.Server;
 using System.Numerics;
 using Modifiye.Rooms.Protocol;
@@ -12,11 +13,11 @@ public sealed class ServerTests : IDisposable
         AppId = o.AppId, AppVersion = o.AppVersion, AllowedTemplates = o.AllowedTemplates, MaxObjectsPerPlayer = o.MaxObjectsPerPlayer,
         Log = o.Log, ExtraRegions = ["eu"], MessagesPerSecond = 100, MessageBurst = 200, FloodLimit = 200,
     });
-    private readonly List<TestPeer> peers = new();
+    private readonly List<ScriptedPeer> peers = new();
 
-    private TestPeer Peer(string nick = "player", string region = "")
+    private ScriptedPeer Peer(string nick = "player", string region = "")
     {
-        var p = TestPeer.Connect(server.Port, nick, region: region).Ready();
+        var p = Peers.Connect(server.Port, nick, region: region).Ready();
         peers.Add(p);
         return p;
     }
@@ -32,8 +33,8 @@ public sealed class ServerTests : IDisposable
     [InlineData("modifiye-test", "6", DisconnectCause.VersionMismatch, "version '6' does not match the server's '7'")]
     public void A_wrong_application_or_version_is_refused_with_its_cause(string appId, string version, DisconnectCause cause, string text)
     {
-        using var p = TestPeer.Connect(server.Port, appId: appId, version: version);
-        TestPeer.Until(() => p.DisconnectedWith is not null, "refusal", 5, p);
+        using var p = Peers.Connect(server.Port, appId: appId, version: version);
+        Peers.Until(() => p.DisconnectedWith is not null, "refusal", 5, p);
         Assert.Equal(cause, p.DisconnectedWith!.Value.Cause);
         Assert.Contains(text, p.DisconnectedWith.Value.Text);
         Assert.Empty(p.Received);
@@ -53,7 +54,7 @@ public sealed class ServerTests : IDisposable
     {
         var b = Peer("B").InLobby();
         var a = Peer("A");
-        var options = TestPeer.Options(8, "City_Online") with
+        var options = ScriptedPeer.Options(8, "City_Online") with
         {
             Properties = new Dictionary<string, object> { ["scene"] = "City_Online", ["hidden"] = 5 },
         };
@@ -65,7 +66,7 @@ public sealed class ServerTests : IDisposable
         Assert.Equal((1, 8, false), (listed.PlayerCount, listed.MaxPlayers, listed.Removed));
         Assert.Equal("City_Online", listed.Properties["scene"]);
         Assert.False(listed.Properties.ContainsKey("hidden"));
-        TestPeer.Until(() => b.Last<Counts>() == new Counts(2, 1), "counts", 5, b);
+        Peers.Until(() => b.Last<Counts>() == new Counts(2, 1), "counts", 5, b);
 
         a.Connection.LeaveRoom(becomeInactive: false);
         a.WaitFor<RoomLeft>();
@@ -82,10 +83,10 @@ public sealed class ServerTests : IDisposable
         b.Connection.JoinRandomRoom();
         Assert.Equal(FailureCode.NoMatchFound, b.WaitFor<OperationFailed>().Code);
 
-        a.Create("Duo", TestPeer.Options(maxPlayers: 2));
-        b.Connection.CreateRoom("Duo", TestPeer.Options());
+        a.Create("Duo", ScriptedPeer.Options(maxPlayers: 2));
+        b.Connection.CreateRoom("Duo", ScriptedPeer.Options());
         Assert.Equal(FailureCode.RoomNameTaken, b.WaitFor<OperationFailed>(f => f.Operation == MessageType.CreateRoom).Code);
-        b.Connection.JoinOrCreateRoom("Duo", TestPeer.Options());
+        b.Connection.JoinOrCreateRoom("Duo", ScriptedPeer.Options());
         Assert.Equal(2, b.WaitFor<RoomJoined>().LocalActor);
 
         c.Connection.JoinRoom("Duo");
@@ -117,7 +118,7 @@ public sealed class ServerTests : IDisposable
     [Fact]
     public void Leaving_as_inactive_keeps_the_slot_and_objects_until_the_time_to_live_runs_out()
     {
-        var a = Peer("A").Create("Keep", TestPeer.Options(ttlMs: 400));
+        var a = Peer("A").Create("Keep", ScriptedPeer.Options(ttlMs: 400));
         int car = a.Spawn();
         var b = Peer("B").Join("Keep");
         a.Connection.LeaveRoom(becomeInactive: true);
@@ -154,7 +155,7 @@ public sealed class ServerTests : IDisposable
         var stream = c.WaitFor<RelayedStream>();
         Assert.Equal((1, 2), (stream.Sender, stream.Records.Count));
         c.WaitFor<RelayedCall>(m => m.Method == "PlayerEnteredRaceBox" && m.Sender == 2);
-        TestPeer.Settle(0.2, a, b, c);
+        Peers.Settle(0.2, a, b, c);
         Assert.DoesNotContain(c.All<RelayedCall>(), m => m.Method == "SyncPlaka");
         Assert.Single(c.All<RelayedStream>());
         Assert.DoesNotContain(b.All<RelayedCall>(), m => m.Method == "TeleportPlayer");
@@ -171,15 +172,15 @@ public sealed class ServerTests : IDisposable
         a.Connection.Instantiate(1001, 1, "Secret/Thing", Vector3.Zero, Quaternion.Identity);
         a.Connection.Instantiate(2001, 1, TestServer.Template, Vector3.Zero, Quaternion.Identity);
         for (int slot = 1; slot <= 4; slot++) a.Spawn(slot * 10);
-        TestPeer.Until(() => a.All<InstantiateRefused>().Count() == 3, "three refusals", 5, a, b);
+        Peers.Until(() => a.All<InstantiateRefused>().Count() == 3, "three refusals", 5, a, b);
         Assert.Equal([1001, 2001, 1040], a.All<InstantiateRefused>().Select(r => r.FirstViewId));
-        TestPeer.Settle(0.1, b);
+        Peers.Settle(0.1, b);
         Assert.Equal([1010, 1020, 1030], b.All<Instantiated>().Select(i => i.Object.FirstViewId));
 
         b.Connection.Destroy(1010);
         a.Connection.Destroy(1020);
         b.WaitFor<Destroyed>(d => d.ViewId == 1020);
-        TestPeer.Settle(0.1, b);
+        Peers.Settle(0.1, b);
         Assert.Single(b.All<Destroyed>());
     }
 
@@ -197,7 +198,7 @@ public sealed class ServerTests : IDisposable
         a.Connection.SendRaw(RawCall(car, w => { w.Byte(1); w.Byte((byte)ValueKind.String); w.UShort(2000); w.Bytes(new byte[2000]); }));
         a.Connection.Call(car, 0, "SyncPlaka", ["34 ABC 34"]);
         Assert.Equal("34 ABC 34", b.WaitFor<RelayedCall>().Args.Single());
-        TestPeer.Settle(0.1, a, b);
+        Peers.Settle(0.1, a, b);
         Assert.Single(b.All<RelayedCall>());
         Assert.True(server.Logged("a float is not finite"));
         Assert.True(server.Logged("over the cap"));
@@ -222,7 +223,7 @@ public sealed class ServerTests : IDisposable
         int car = a.Spawn();
         b.WaitFor<Instantiated>();
         for (int i = 0; i < 1500; i++) b.Connection.Call(5, 0, "Spam", [i]);
-        TestPeer.Until(() => b.DisconnectedWith is not null, "flood disconnect", 10, a, b);
+        Peers.Until(() => b.DisconnectedWith is not null, "flood disconnect", 10, a, b);
         Assert.Equal(DisconnectCause.Flooding, b.DisconnectedWith!.Value.Cause);
         a.Connection.Call(car, 0, "StillHere", []);
         var c = Peer("C").Join("R");
@@ -235,8 +236,8 @@ public sealed class ServerTests : IDisposable
     {
         // a server of its own, so the rate limit of the one above does not apply
         using var echo = new TestServer(o => new() { AppId = o.AppId, AppVersion = o.AppVersion, AllowedTemplates = o.AllowedTemplates, Log = o.Log, MessagesPerSecond = 100_000, MessageBurst = 100_000 });
-        using var a = TestPeer.Connect(echo.Port, "A").Ready().Create("Echo");
-        using var b = TestPeer.Connect(echo.Port, "B").Ready().Join("Echo");
+        using var a = Peers.Connect(echo.Port, "A").Ready().Create("Echo");
+        using var b = Peers.Connect(echo.Port, "B").Ready().Join("Echo");
         int viewA = a.Spawn(), viewB = b.Spawn();
         int answers = 0;
         a.Connection.Received += m => { if (m is RelayedCall { Method: "Pong" }) answers++; };
@@ -244,7 +245,7 @@ public sealed class ServerTests : IDisposable
         for (int i = 1; i <= 1000; i++)
         {
             a.Connection.Call(viewA, b.Actor, "Ping", [i]);
-            TestPeer.Until(() => answers == i, $"answer {i}", 2, a, b);
+            Peers.Until(() => answers == i, $"answer {i}", 2, a, b);
         }
     }
 

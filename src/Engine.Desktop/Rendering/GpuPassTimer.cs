@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Modifiye.Engine.Desktop.Rendering;
 
-internal enum RenderPass { Shadow, Opaque, Transparent, Post, Ui }
+internal enum RenderPass { Shadow, Opaque, Transparent, Post, Ui, Bloom, DepthOfField, SunShafts, CameraBloom }
 
 /// <summary>
 /// GPU time of each pass from timestamp queries, read back a few frames late. Each pass boundary waits

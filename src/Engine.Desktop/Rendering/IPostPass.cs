@@ -13,4 +13,10 @@ internal interface IPostPass : IDisposable
     bool IsOn(EngineCamera camera);
 
     void Draw(EngineCamera camera, Texture2D source, SceneTarget scene, int width, int height);
+
+    /// <summary>Work of its own before the chain binds the destination: smaller blurred copies and the like.</summary>
+    void Prepare(EngineCamera camera, Texture2D source, SceneTarget scene) { }
+
+    /// <summary>The pass whose time this step reports; the chain's whole time is <see cref="RenderPass.Post"/>.</summary>
+    RenderPass Timing => RenderPass.Post;
 }

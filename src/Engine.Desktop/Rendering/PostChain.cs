@@ -13,7 +13,11 @@ namespace Modifiye.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class PostChain : IDisposable
 {
-    private readonly List<IPostPass> passes = new() { new FxaaPass() };
+    // The effects first, each over the one before; the edge smoothing last, over the finished picture.
+    private readonly List<IPostPass> passes = new()
+    {
+        new DepthOfFieldPass(), new SunShaftsPass(), new BloomPass(cameraBloom: false), new BloomPass(cameraBloom: true), new FxaaPass(),
+    };
     private readonly List<IPostPass> enabled = new();
     private readonly RenderTexture2D[] pingPong = new RenderTexture2D[2];
     private readonly Shader copy = Raylib.LoadShaderFromMemory(null, CopyFragment);
@@ -38,16 +42,22 @@ internal sealed class PostChain : IDisposable
         var source = scene.Color;
         for (int i = 0; i < enabled.Count; i++)
         {
+            var pass = enabled[i];
+            bool own = pass.Timing != RenderPass.Post;
+            if (own) timer.Begin(pass.Timing);
+            pass.Prepare(camera, source, scene);
             if (i == enabled.Count - 1 && sameSize)
             {
-                enabled[i].Draw(camera, source, scene, screenWidth, screenHeight);
+                pass.Draw(camera, source, scene, screenWidth, screenHeight);
+                if (own) timer.End(pass.Timing);
                 timer.End(RenderPass.Post);
                 return;
             }
             var into = Buffer(i % 2, scene.Width, scene.Height);
             Raylib.BeginTextureMode(into);
-            enabled[i].Draw(camera, source, scene, scene.Width, scene.Height);
+            pass.Draw(camera, source, scene, scene.Width, scene.Height);
             Raylib.EndTextureMode();
+            if (own) timer.End(pass.Timing);
             source = into.Texture;
         }
         // The picture's alpha is whatever blending left there: the window takes its colour only.

@@ -95,6 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         meshes.EndFrame();
         TextureCache.EndFrame();
+        SurfaceTextures.EndFrame();
     }
 
     public void Dispose()
@@ -110,6 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         post.Dispose();
         scene.Dispose();
         lit.Dispose();
+        SurfaceTextures.UnloadAll();
     }
 
     private void CollectDrawables()
@@ -144,7 +146,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool RenderShadows(EngineCamera? main)
     {
         var sun = lights.ShadowSun;
-        float distance = MathF.Min(RenderSettings.shadowDistance, main?.farClipPlane ?? 1000f);
+        // The player's shadow quality decides the reach (0 or no cascade: none); the scene's only without one.
+        float reach = RenderPipeline.Current is { } pipeline ? (pipeline.ShadowsOn ? pipeline.shadowDistance : 0f) : RenderSettings.shadowDistance;
+        float distance = MathF.Min(reach, main?.farClipPlane ?? 1000f);
         if (sun is null || main is null || distance <= 0f) return false;
         shadow.EnsureSize(RenderSettings.shadowResolution);
         shadow.Fit(sun.transform.rotation, main.transform.position, main.transform.forward, distance);
@@ -256,7 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var tex = item.Material.mainTexture;
         // A camera cannot sample the image it is drawing into.
-        var gpu = tex is null || ReferenceEquals(tex, target) ? null : TextureCache.Get(tex);
+        var gpu = tex is null || ReferenceEquals(tex, target) ? null : SurfaceTextures.Get(tex);
         surface.Maps[0].Texture = gpu ?? new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         surface.Maps[0].Color = RlColor.White;
         var model = Gl.Matrix(item.Model);

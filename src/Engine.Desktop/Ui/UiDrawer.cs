@@ -64,8 +64,12 @@ internal sealed class UiDrawer
         scale = r.width > 0 ? w / r.width : canvas.scaleFactor;
         bool upright = MathF.Abs(corners[0].Y - corners[3].Y) < 0.01f && MathF.Abs(corners[0].X - corners[1].X) < 0.01f
             && corners[3].X >= corners[0].X && corners[1].Y >= corners[0].Y;
-        var min = corners.Aggregate(Vector2.Min);
-        var max = corners.Aggregate(Vector2.Max);
+        Vector2 min = corners[0], max = corners[0];
+        for (int i = 1; i < corners.Length; i++)
+        {
+            min = Vector2.Min(min, corners[i]);
+            max = Vector2.Max(max, corners[i]);
+        }
         rec = new Rectangle(min.X, screenHeight - max.Y, max.X - min.X, max.Y - min.Y);
         return upright;
     }
@@ -207,16 +211,19 @@ internal sealed class UiDrawer
             SetClip(clip is { } c ? c.Intersect(own) : own);
         }
         foreach (var line in layout.Lines)
+        {
+            float lineSize = 0f;
+            foreach (var r in line.Runs) lineSize = MathF.Max(lineSize, r.Size);
             foreach (var run in line.Runs)
             {
                 var c = run.Color;
                 var tinted = ToRl(new EngineColor(c.r, c.g, c.b, c.a) * text.stateTint with { a = c.a * text.stateTint.a * text.canvasAlpha });
                 if (tinted.A == 0) continue;
                 // Runs of different sizes on one line share a baseline.
-                float lineSize = line.Runs.Max(r => r.Size);
                 float top = rec.Y + (line.Y + (lineSize - run.Size) * UiFont.AscentRatio) * scale;
                 fonts.Face(run.Bold).Draw(run.Text, rec.X + (run.X - shift) * scale, top, run.Size * scale, run.Italic, tinted);
             }
+        }
         if (field is not null && Caret(out _)) DrawCaret(text, field, layout, rec, scale, shift);
     }
 

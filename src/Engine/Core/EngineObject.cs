@@ -42,6 +42,9 @@ public abstract class EngineObject
 
     public static List<T> FindObjectsByType<T>() where T : Component => World.FindAllOfType<T>();
 
+    /// <summary>The first live, active component in creation order that is a <typeparamref name="T"/> (an interface, say).</summary>
+    public static T? FindFirstObjectWith<T>() where T : class => World.FindFirstWith<T>();
+
     public static GameObject Instantiate(GameObject template) =>
         Cloner.Instantiate(template, null, null, null);
 

@@ -41,6 +41,7 @@ public static partial class World
     {
         all.Clear();
         ClearIndex();
+        ClearCallbacks();
         pendingStart.Clear();
         awaitingAwake.Clear();
         removals.Clear();
@@ -81,10 +82,10 @@ public static partial class World
         RunFixedSteps();
         RunServices<IBeforeUpdateService>(s => s.BeforeUpdate(), "UI events");
         RunPendingStarts();
-        ForEach(c => c.Update(), "Update");
+        ForEach(updaters, c => c.Update(), "Update");
         TickRoutines();
         RunServices<IBeforeLateUpdateService>(s => s.BeforeLateUpdate(), "animations");
-        ForEach(c => c.LateUpdate(), "LateUpdate");
+        ForEach(lateUpdaters, c => c.LateUpdate(), "LateUpdate");
         FinishFrame();
     }
 
@@ -100,7 +101,7 @@ public static partial class World
             steps++;
             Time.inFixedTimeStep = true;
             Time.deltaTime = step;
-            ForEach(c => c.FixedUpdate(), "FixedUpdate");
+            ForEach(fixedUpdaters, c => c.FixedUpdate(), "FixedUpdate");
             RunServices<IFixedStepService>(s => s.FixedStep(step), "physics step");
             Time.fixedTime += step;
             Time.inFixedTimeStep = false;
@@ -145,12 +146,12 @@ public static partial class World
         }
     }
 
-    private static void ForEach(Action<Component> call, string what)
+    private static void ForEach(List<Component> list, Action<Component> call, string what)
     {
-        int count = all.Count;
-        for (int i = 0; i < count && i < all.Count; i++)
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
         {
-            var c = all[i];
+            var c = list[i];
             if (c.Started && c.isActiveAndEnabled) Call(c, call, what);
         }
     }
@@ -210,6 +211,7 @@ public static partial class World
         c.Order = ++nextOrder;
         all.Add(c);
         IndexAdded(c);
+        NoteCallbacks(c);
         if (building) { awaitingAwake.Add(c); return; }
         if (go.activeInHierarchy) Activate(c);
     }
@@ -306,6 +308,7 @@ public static partial class World
         pruneNeeded = false;
         all.RemoveAll(c => !c.IsAlive);
         PruneIndex();
+        PruneCallbacks();
         pendingStart.RemoveAll(c => !c.IsAlive);
         ActiveScene.Prune();
         PersistentScene.Prune();
@@ -377,6 +380,13 @@ public static partial class World
     {
         foreach (var c in ComponentsOfType<T>())
             if (c.GetType() == typeof(T) && c.IsAlive && c.gameObject.activeInHierarchy) return (T)c;
+        return null;
+    }
+
+    internal static T? FindFirstWith<T>() where T : class
+    {
+        foreach (var c in all)
+            if (c is T t && c.IsAlive && c.gameObject.activeInHierarchy) return t;
         return null;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Modifiye.Engine.Rendering;
@@ -15,11 +16,20 @@ public readonly record struct MeshPart(Mesh Mesh, Matrix4x4 Transform, int Slot 
 
 /// <summary>
 /// Procedural meshes, centred on the origin, outward-facing, with normals and UVs. Sizes are full extents
-/// (a box of size 2 reaches from -1 to 1).
+/// (a box of size 2 reaches from -1 to 1). The primitives are shared between callers (see below).
 /// </summary>
 public static class Meshes
 {
-    public static Mesh Box(Vector3 size)
+    // Primitives are shared: the same shape asked for again is the same mesh, built once a process and
+    // uploaded once. Nothing may change a mesh it got from here; copy it first (as CarShape does).
+    private static readonly ConcurrentDictionary<object, Mesh> shared = new();
+
+    private static Mesh Shared(object key, Func<Mesh> build) => shared.GetOrAdd(key, _ => build());
+
+    public static Mesh Box(Vector3 size) =>
+        Shared(("Box", size), () => BuildBox(size));
+
+    private static Mesh BuildBox(Vector3 size)
     {
         var b = new MeshBuilder();
         var h = size * 0.5f;
@@ -33,7 +43,10 @@ public static class Meshes
     }
 
     /// <summary>A box with every edge and corner rounded by <paramref name="radius"/>.</summary>
-    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 3)
+    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 3) =>
+        Shared(("RoundedBox", size, radius, segments), () => BuildRoundedBox(size, radius, segments));
+
+    private static Mesh BuildRoundedBox(Vector3 size, float radius, int segments)
     {
         var h = size * 0.5f;
         radius = MathF.Min(radius, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));
@@ -60,7 +73,10 @@ public static class Meshes
     }
 
     /// <summary>A closed cylinder (or an open tube when <paramref name="caps"/> is false) of the given full height.</summary>
-    public static Mesh Cylinder(float radius, float height, int segments = 24, MeshAxis axis = MeshAxis.Y, bool caps = true)
+    public static Mesh Cylinder(float radius, float height, int segments = 24, MeshAxis axis = MeshAxis.Y, bool caps = true) =>
+        Shared(("Cylinder", radius, height, segments, axis, caps), () => BuildCylinder(radius, height, segments, axis, caps));
+
+    private static Mesh BuildCylinder(float radius, float height, int segments, MeshAxis axis, bool caps)
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
@@ -75,7 +91,10 @@ public static class Meshes
     }
 
     /// <summary>A thick ring: outer and inner walls and two flat annular faces (rim barrels, lips, lamp bezels).</summary>
-    public static Mesh Tube(float outerRadius, float innerRadius, float height, int segments = 32, MeshAxis axis = MeshAxis.Y)
+    public static Mesh Tube(float outerRadius, float innerRadius, float height, int segments = 32, MeshAxis axis = MeshAxis.Y) =>
+        Shared(("Tube", outerRadius, innerRadius, height, segments, axis), () => BuildTube(outerRadius, innerRadius, height, segments, axis));
+
+    private static Mesh BuildTube(float outerRadius, float innerRadius, float height, int segments, MeshAxis axis)
     {
         segments = Math.Max(3, segments);
         innerRadius = Math.Clamp(innerRadius, 0f, outerRadius);
@@ -89,7 +108,10 @@ public static class Meshes
     }
 
     /// <summary>A cone or truncated cone: radius <paramref name="bottomRadius"/> at -height/2, <paramref name="topRadius"/> at +height/2.</summary>
-    public static Mesh Cone(float bottomRadius, float topRadius, float height, int segments = 24, MeshAxis axis = MeshAxis.Y)
+    public static Mesh Cone(float bottomRadius, float topRadius, float height, int segments = 24, MeshAxis axis = MeshAxis.Y) =>
+        Shared(("Cone", bottomRadius, topRadius, height, segments, axis), () => BuildCone(bottomRadius, topRadius, height, segments, axis));
+
+    private static Mesh BuildCone(float bottomRadius, float topRadius, float height, int segments, MeshAxis axis)
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
@@ -100,7 +122,10 @@ public static class Meshes
         return Oriented(b, axis, "Cone");
     }
 
-    public static Mesh Sphere(float radius, int segments = 24, int rings = 16)
+    public static Mesh Sphere(float radius, int segments = 24, int rings = 16) =>
+        Shared(("Sphere", radius, segments, rings), () => BuildSphere(radius, segments, rings));
+
+    private static Mesh BuildSphere(float radius, int segments, int rings)
     {
         segments = Math.Max(3, segments);
         rings = Math.Max(2, rings);
@@ -112,7 +137,10 @@ public static class Meshes
     }
 
     /// <summary>A capsule of full length <paramref name="height"/> (at least the diameter) along <paramref name="axis"/>.</summary>
-    public static Mesh Capsule(float radius, float height, int segments = 24, int capRings = 6, MeshAxis axis = MeshAxis.Y)
+    public static Mesh Capsule(float radius, float height, int segments = 24, int capRings = 6, MeshAxis axis = MeshAxis.Y) =>
+        Shared(("Capsule", radius, height, segments, capRings, axis), () => BuildCapsule(radius, height, segments, capRings, axis));
+
+    private static Mesh BuildCapsule(float radius, float height, int segments, int capRings, MeshAxis axis)
     {
         segments = Math.Max(3, segments);
         capRings = Math.Max(1, capRings);
@@ -131,7 +159,11 @@ public static class Meshes
     /// <paramref name="widthScale"/> along the axis, so a tyre can be wider than it is deep.
     /// </summary>
     public static Mesh Torus(float majorRadius, float minorRadius, int majorSegments = 32, int minorSegments = 16,
-        MeshAxis axis = MeshAxis.X, float widthScale = 1f)
+        MeshAxis axis = MeshAxis.X, float widthScale = 1f) =>
+        Shared(("Torus", majorRadius, minorRadius, majorSegments, minorSegments, axis, widthScale), () => BuildTorus(majorRadius, minorRadius, majorSegments, minorSegments, axis, widthScale));
+
+    private static Mesh BuildTorus(float majorRadius, float minorRadius, int majorSegments, int minorSegments,
+        MeshAxis axis, float widthScale)
     {
         majorSegments = Math.Max(3, majorSegments);
         minorSegments = Math.Max(3, minorSegments);
@@ -155,7 +187,10 @@ public static class Meshes
     }
 
     /// <summary>A flat ground plane in XZ facing +Y, split into <paramref name="subdivisions"/> squares a side.</summary>
-    public static Mesh Plane(Vector2 size, int subdivisions = 1)
+    public static Mesh Plane(Vector2 size, int subdivisions = 1) =>
+        Shared(("Plane", size, subdivisions), () => BuildPlane(size, subdivisions));
+
+    private static Mesh BuildPlane(Vector2 size, int subdivisions)
     {
         subdivisions = Math.Max(1, subdivisions);
         var b = new MeshBuilder();
@@ -170,7 +205,10 @@ public static class Meshes
     }
 
     /// <summary>A quad in XY facing -Z, toward a camera that looks along +Z (screens, plates, window texts).</summary>
-    public static Mesh Quad(Vector2 size)
+    public static Mesh Quad(Vector2 size) =>
+        Shared(("Quad", size), () => BuildQuad(size));
+
+    private static Mesh BuildQuad(Vector2 size)
     {
         var b = new MeshBuilder();
         float x = size.X * 0.5f, y = size.Y * 0.5f;

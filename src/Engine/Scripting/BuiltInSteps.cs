@@ -82,6 +82,8 @@ internal static class BuiltInSteps
 
     private static IEnumerable<object?> Tap(KeyCode key)
     {
+        // as in the window, where a backspace also reaches the text field that has the keyboard
+        if (key == KeyCode.Backspace) Input.Input.Next.Type("\b");
         Input.Input.Next.KeyDown(key);
         yield return null;
         Input.Input.Next.KeyUp(key);
@@ -128,7 +130,8 @@ internal static class BuiltInSteps
         while (true)
         {
             var go = WidgetPath.Find(path);
-            var shown = go is null ? null : WidgetPath.ShownText(go);
+            // a line break at the end of a label shows nothing a player could read
+            var shown = go is null ? null : WidgetPath.ShownText(go)?.TrimEnd('\n', '\r');
             if (shown == text) yield break;
             if (Time.time >= end)
                 throw new ScriptFailure(go is null ? $"no active object at '{path}'"

@@ -83,9 +83,16 @@ public sealed class Canvas : Component
     /// <summary>All live, active canvases in drawing order: by sorting order, then creation order.</summary>
     public static List<Canvas> ActiveCanvases()
     {
-        var list = FindObjectsByType<Canvas>().Where(c => c.isActiveAndEnabled && c.isRootCanvas).ToList();
-        // A stable sort keeps creation order among equal sorting orders.
-        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        var list = new List<Canvas>();
+        foreach (var c in World.ComponentsOfType<Canvas>())
+        {
+            if (c is not Canvas canvas || !canvas.isActiveAndEnabled || !canvas.isRootCanvas) continue;
+            // Insertion keeps creation order among equal sorting orders (the index lists in creation order).
+            int at = list.Count;
+            while (at > 0 && list[at - 1].sortingOrder > canvas.sortingOrder) at--;
+            list.Insert(at, canvas);
+        }
+        return list;
     }
 
     /// <summary>Fits every canvas to the window, syncs every rectangle and runs the layout components.</summary>

@@ -1,3 +1,5 @@
+using Modifiye.Engine.Maths;
+
 namespace Modifiye.Engine.UI;
 
 public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
@@ -35,19 +37,28 @@ public sealed class Text : Graphic
     public TextLayoutResult Layout()
     {
         var r = rectTransform.rect;
-        return TextLayout.Layout(GetSpans(), r.width, r.height, fontSize, color, alignment, wrap, lineSpacing);
+        return Cached(ref drawn, r.width, r.height, alignment, wrap);
     }
 
     /// <summary>Width of the text on one line, unwrapped.</summary>
-    public float preferredWidth => TextLayout.Layout(GetSpans(), 0, 0, fontSize, color, alignment, false, lineSpacing).Width;
+    public float preferredWidth => Cached(ref oneLine, 0, 0, alignment, false).Width;
 
     /// <summary>Height of the text wrapped to the current width.</summary>
-    public float preferredHeight
+    public float preferredHeight => Cached(ref wrapped, rectTransform.rect.width, 0, TextAnchor.UpperLeft, wrap).Height;
+
+    // Layouts are asked for several times a frame (layout groups, the drawer, the pointer) and the text
+    // rarely changes between them: each is kept with what it was made from and made again on a change.
+    private readonly record struct LayoutKey(string Text, bool Rich, FontStyle Style, float Width, float Height, int Size,
+        Color Color, TextAnchor Alignment, bool Wrap, float LineSpacing, ITextMeasurer Measurer);
+
+    private (LayoutKey Key, TextLayoutResult Result)? drawn, oneLine, wrapped;
+
+    private TextLayoutResult Cached(ref (LayoutKey Key, TextLayoutResult Result)? slot, float width, float height, TextAnchor anchor, bool wrapLines)
     {
-        get
-        {
-            var r = rectTransform.rect;
-            return TextLayout.Layout(GetSpans(), r.width, 0, fontSize, color, TextAnchor.UpperLeft, wrap, lineSpacing).Height;
-        }
+        var key = new LayoutKey(text ?? "", supportRichText, fontStyle, width, height, fontSize, color, anchor, wrapLines, lineSpacing, TextMeasure.Current);
+        if (slot is { } held && held.Key == key) return held.Result;
+        var result = TextLayout.Layout(GetSpans(), width, height, fontSize, color, anchor, wrapLines, lineSpacing);
+        slot = (key, result);
+        return result;
     }
 }

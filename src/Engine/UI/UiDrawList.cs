@@ -31,7 +31,8 @@ public static class UiDrawList
             var own = RectTransformUtility.ScreenBounds(RectTransform.Of(go), canvas);
             clip = clip is { } outer ? outer.Intersect(own) : own;
         }
-        foreach (var child in go.transform.Children.ToArray()) Walk(child.gameObject, canvas, clip, items);
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, canvas, clip, items);
     }
 
     /// <summary>Every raycast target under the screen point, topmost first.</summary>
@@ -97,15 +98,21 @@ public static class RectTransformUtility
         var corners = new Vector3[4];
         rect.GetWorldCorners(corners);
         var cam = canvas.renderMode == CanvasRenderMode.WorldSpace ? canvas.eventCamera : null;
-        return corners.Select(c => WorldToScreenPoint(cam, c)).ToArray();
+        var screen = new Vector2[4];
+        for (int i = 0; i < 4; i++) screen[i] = WorldToScreenPoint(cam, corners[i]);
+        return screen;
     }
 
     /// <summary>The axis-aligned screen rectangle around the rectangle's corners.</summary>
     public static Rect ScreenBounds(RectTransform rect, Canvas canvas)
     {
         var pts = ScreenCorners(rect, canvas);
-        var min = pts.Aggregate(Vector2.Min);
-        var max = pts.Aggregate(Vector2.Max);
+        Vector2 min = pts[0], max = pts[0];
+        for (int i = 1; i < 4; i++)
+        {
+            min = Vector2.Min(min, pts[i]);
+            max = Vector2.Max(max, pts[i]);
+        }
         return Rect.MinMax(min, max);
     }
 }

@@ -37,7 +37,7 @@ public static class CarFactory
 
         var parts = root.AddChild("Parts");
         void Exclusive(ItemType kind, Action<PartKit, GameObject, int> build) =>
-            model.Slot(kind).Variants = PartKit.Exclusive(parts.AddChild(kind.ToString()), kind.ToString(), PartCatalog.VariantCount(kind), (v, i) => build(kit, v, i));
+            model.Slot(kind).Variants = PartKit.Exclusive(parts.AddChild(kind.ToString()), kind.ToString(), PartKinds.Of(kind).Variants, (v, i) => build(kit, v, i));
         void Grouped(ItemType kind, int sides, Action<PartKit, GameObject, int, float> build)
         {
             var groups = PartKit.Grouped(parts.AddChild(kind.ToString()), kind.ToString(), PartKinds.Of(kind).Groups, sides, (v, g, side) => build(kit, v, g, side));
@@ -76,7 +76,7 @@ public static class CarFactory
         var speakers = root.AddComponent<T_IcHoparlor>();
         speakers.carID = design.Id;
         var speakerRoot = parts.AddChild(nameof(ItemType.IcHoparlor));
-        speakers.IcHoparlor = PartKit.Exclusive(speakerRoot, nameof(ItemType.IcHoparlor), PartCatalog.VariantCount(ItemType.IcHoparlor),
+        speakers.IcHoparlor = PartKit.Exclusive(speakerRoot, nameof(ItemType.IcHoparlor), PartKinds.Of(ItemType.IcHoparlor).Variants,
             (v, i) => InteriorParts.DoorSpeakers(kit, v, i));
         Finish.Finish.AttachSlots(root, design);
         return root;

@@ -7,14 +7,6 @@ namespace Modifiye.Game.Content;
 /// <summary>Roof parts, mirrors, side skirts, mud flaps, window add-ons, visors and antennas.</summary>
 internal static class BodyKitParts
 {
-    public const int RoofCount = 5;
-    public const int MirrorGroups = 7;
-    public const int SkirtGroups = 3;
-    public const int FlapGroups = 9;
-    public const int SideWindowCount = 3;
-    public const int VisorCount = 3;
-    public const int AntennaCount = 3;
-
     public static void Roof(PartKit k, GameObject v, int i)
     {
         var s = k.Design;

@@ -7,8 +7,6 @@ namespace Modifiye.Game.Content;
 /// <summary>Front bumpers, grilles, headlights and bonnets.</summary>
 internal static class FrontParts
 {
-    public const int BumperCount = 4;
-
     public static void Bumper(PartKit k, GameObject v, int i)
     {
         var s = k.Design;
@@ -110,7 +108,6 @@ internal static class FrontParts
         }
     }
 
-    public const int HeadlightGroups = 4;
 
     public static void Headlight(PartKit k, GameObject v, int i, float side)
     {
@@ -144,7 +141,6 @@ internal static class FrontParts
         }
     }
 
-    public const int BonnetGroups = 10;
 
     public static void Bonnet(PartKit k, GameObject v, int i, float _)
     {

@@ -7,8 +7,6 @@ namespace Modifiye.Game.Content;
 /// <summary>The cabin: dashboard, and the seats, steering wheels, stereos, speakers, gauges, gear knobs and mats.</summary>
 internal static class InteriorParts
 {
-    public const int Count = 3;
-
     private static float DashZ(PartKit k) => k.Design.Glass[0].X - 0.12f;
     private static float DashY(PartKit k) => k.Design.BeltFrontY + 0.02f;
     private static float FloorY(PartKit k) => k.Design.Clearance + 0.12f;

@@ -7,10 +7,6 @@ namespace Modifiye.Game.Content;
 /// <summary>Rear bumpers, exhausts and spoilers.</summary>
 internal static class RearParts
 {
-    public const int BumperCount = 4;
-    public const int ExhaustCount = 4;
-    public const int SpoilerGroups = 9;
-
     public static void Bumper(PartKit k, GameObject v, int i)
     {
         var s = k.Design;

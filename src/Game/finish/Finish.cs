@@ -3,6 +3,8 @@ using Modifiye.Engine.UI;
 using Modifiye.Game.Content;
 using Modifiye.Game.Core;
 
+using Modifiye.Game.Interface;
+
 namespace Modifiye.Game.Finish;
 
 /// <summary>
@@ -40,23 +42,36 @@ public static partial class Finish
             ("Plaka", texts),
         };
         var tabs = UiBuild.Canvas("FinishTabs", sortingOrder: 4).gameObject;
+        var marks = tabs.AddComponent<ButonBuyut>();
         float w = (PaintPanel.Width - gap * (panels.Count - 1)) / panels.Count;
         for (int i = 0; i < panels.Count; i++)
         {
             var (tab, canvas) = panels[i];
             canvas.enabled = false;
-            UiBuild.Button(tabs, tab, tab, new UiRect(UiAnchor.TopRight, right - (panels.Count - 1 - i) * (w + gap), -82, w, 38),
-                () => Open(panels.Select(p => p.canvas), canvas));
+            int index = i;
+            float x = right - (panels.Count - 1 - i) * (w + gap);
+            var button = UiBuild.Button(tabs, tab, tab, new UiRect(UiAnchor.TopRight, x, -82, w, 38), () =>
+            {
+                // The open tab is underlined; closing it again takes the line away.
+                marks.OnButtonClicked(Open(panels.Select(p => p.canvas), canvas) ? index : -1);
+            });
+            button.gameObject.AddComponent<ButtonHoverEffect>().hoverScale = new System.Numerics.Vector3(1.08f, 1.08f, 1f);
+            var mark = UiBuild.Image(tabs, tab + "Mark", new UiRect(UiAnchor.TopRight, x, -122, w, 4), UiStyle.Accent);
+            mark.raycastTarget = false;
+            mark.gameObject.SetActive(false);
+            marks.modButtons.Add(button);
+            marks.modImages.Add(mark);
         }
         return new FinishControls(metallic, smoothness, rimMetallic, rimSmoothness, plate.Input, plate.Save, front.Input, front.Save, rear.Input, rear.Save);
     }
 
-    // One panel open at a time; its own tab closes it again.
-    private static void Open(IEnumerable<Canvas> all, Canvas chosen)
+    // One panel open at a time; its own tab closes it again. True when the chosen panel is now open.
+    private static bool Open(IEnumerable<Canvas> all, Canvas chosen)
     {
         bool show = !chosen.enabled;
         foreach (var c in all) c.enabled = false;
         chosen.enabled = show;
+        return show;
     }
 
     private static (Canvas, Slider Metallic, Slider Smoothness) Body(Action<int> selectTexture)

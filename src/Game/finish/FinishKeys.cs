@@ -1,5 +1,4 @@
 using Modifiye.Game.Core;
-using Modifiye.Game.Garage;
 
 namespace Modifiye.Game.Finish;
 
@@ -33,7 +32,7 @@ public static class FinishKeys
     public static string PaletteIndex(string carID) => "CarColor" + carID;
 
     /// <summary>The chosen car: the chooser's own key, read here by the palette painter.</summary>
-    public const string CurrentCar = VehicleSelect.CarIdKey;
+    public const string CurrentCar = CarKeys.CurrentCar;
 
     public const string UpgradePaintSuffix = "SelectedColor";
 

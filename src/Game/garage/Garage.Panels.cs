@@ -1,6 +1,7 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.UI;
 using Modifiye.Game.Content;
+using Modifiye.Game.Core;
 using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Garage;
@@ -15,7 +16,7 @@ namespace Modifiye.Game.Garage;
 public static partial class Garage
 {
     /// <summary>What the garage scene may wire further.</summary>
-    public sealed record PartPanels(Arac_Denetleyici Availability, VehicleScrollManager Strip, KVD_CustomizerExample Tuning,
+    public sealed record MenuPanels(Arac_Denetleyici Availability, VehicleScrollManager Strip, KVD_CustomizerExample Tuning,
         IReadOnlyDictionary<string, GameObject> Panels);
 
     private const float listWidth = 250f;
@@ -27,7 +28,7 @@ public static partial class Garage
     /// must start after the chooser, so that the strip's first selection replaces the car shown at start
     /// and that car already carries the stored tuning.
     /// </summary>
-    public static PartPanels BuildPanels(T_Shop shop, VehicleSelect select, VehicleSceneManager vehicles)
+    public static MenuPanels BuildPanels(T_Shop shop, VehicleSelect select, VehicleSceneManager vehicles)
     {
         var canvas = UiBuild.Canvas("PanelsCanvas", sortingOrder: -1).gameObject;
         var host = new GameObject("GaragePanels");
@@ -40,17 +41,18 @@ public static partial class Garage
         availability.customize = tuning;
 
         var panels = new Dictionary<string, GameObject>();
-        var (frame, list) = BuildMenuList(canvas, menus.Length + 1);
-        foreach (var menu in menus)
-            panels[menu.Name] = BuildPartPanel(canvas, menu, shop, availability, frame);
+        var menus = PartKinds.MenuOrder.Select(PartKinds.Of).ToList();
+        var (frame, list) = BuildMenuList(canvas, menus.Count + 1);
+        foreach (var kind in menus)
+            panels[kind.MenuName] = BuildPartPanel(canvas, kind, shop, availability, frame);
         panels[TuningName] = BuildTuningPanel(canvas, tuning, vehicles, frame);
         int row = 0;
-        foreach (var menu in menus) AddMenuButton(list, row++, menu.Name, menu.Title, panels[menu.Name], frame, shop);
+        foreach (var kind in menus) AddMenuButton(list, row++, kind.MenuName, kind.MenuTitle, panels[kind.MenuName], frame, shop);
         AddMenuButton(list, row, TuningName, "Ayarlar", panels[TuningName], frame, shop);
         WireAvailability(availability, list);
 
         var strip = BuildStrip(canvas, host, select, availability);
-        return new PartPanels(availability, strip, tuning, panels);
+        return new MenuPanels(availability, strip, tuning, panels);
     }
 
     private static void AddMenuButton(GameObject list, int row, string name, string title, GameObject panel, GameObject menuFrame, T_Shop shop)

@@ -3,6 +3,8 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.UI;
 using Modifiye.Game.Content;
 using Modifiye.Game.Core;
+using Modifiye.Game.Interface;
+using Modifiye.Game.Settings;
 
 namespace Modifiye.Game.Garage;
 
@@ -11,25 +13,13 @@ public static partial class Garage
     /// <summary>What the rest of the scene wires to the interface.</summary>
     public sealed record GarageUi(T_Money Wallet, T_Shop Shop, GameObject Offer, GameObject Owned, Button BuyCar, Text CarPrice, Button ShopButton, Button Back, Button Quit);
 
-    /// <summary>Base price of variant 1 of each kind; variant i costs i times it, variant 0 (stock) nothing.</summary>
-    private static readonly Dictionary<ItemType, int> basePrices = new()
-    {
-        [ItemType.Ring] = 1500, [ItemType.Roof] = 1200, [ItemType.Spoiler] = 1800, [ItemType.FrontBumper] = 2000,
-        [ItemType.FrontPanjur] = 800, [ItemType.Steer] = 600, [ItemType.IcHoparlor] = 700, [ItemType.Teyip] = 900,
-        [ItemType.Koltuk] = 1500, [ItemType.ArkaHoparlor] = 1000, [ItemType.FrontKaput] = 1600, [ItemType.RearBumper] = 1800,
-        [ItemType.Saat] = 500, [ItemType.Saat1] = 500, [ItemType.Saat2] = 500, [ItemType.Egzoz] = 1100,
-        [ItemType.arkaAnten] = 300, [ItemType.paspas] = 250, [ItemType.yanCam] = 700, [ItemType.önAnten] = 300,
-        [ItemType.şapka] = 600, [ItemType.far] = 1200, [ItemType.Vites] = 350, [ItemType.Karlik] = 400,
-        [ItemType.Ayna] = 650, [ItemType.Gogus] = 1400,
-    };
-
-    public static int PriceOf(ItemType kind, int variant) => basePrices[kind] * variant;
-
     private static GarageUi BuildUi()
     {
         var canvas = UiBuild.Canvas("Canvas").gameObject;
         UiBuild.Label(canvas, "Title", "MODİFİYE GARAJI", new UiRect(UiAnchor.TopLeft, 28, -22, 260, 44), UiStyle.TitleFontSize, color: UiStyle.Accent);
         var quit = UiBuild.Button(canvas, "QuitButton", "Çıkış", new UiRect(UiAnchor.TopLeft, 300, -24, 100, 40));
+        GraphicsSettings.AddTo(canvas, inMap: false, new UiRect(UiAnchor.TopLeft, 570, -24, 100, 40));
+        SocialLinksRow(canvas);
 
         var walletPanel = UiBuild.Panel(canvas, "WalletPanel", new UiRect(UiAnchor.TopRight, -20, -18, 250, 58));
         UiBuild.Label(walletPanel, "Caption", "Bakiye", new UiRect(UiAnchor.Left, 16, 0, 80, 40), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
@@ -56,6 +46,16 @@ public static partial class Garage
         return new GarageUi(wallet, shop, offer, owned, buyCar, carPrice, shopButton, back, quit);
     }
 
+    // The game's pages on the social networks, small along the top.
+    private static void SocialLinksRow(GameObject canvas)
+    {
+        var row = UiBuild.Object("Sosyalmedyalar", canvas, new UiRect(UiAnchor.TopLeft, 682, -24, 316, 40));
+        var links = row.AddComponent<Sosyalmedyalar>();
+        UiBuild.Button(row, "ShortVideos", "Kısa video", new UiRect(UiAnchor.Left, 0, 0, 112, 40), links.Tiktog);
+        UiBuild.Button(row, "Photos", "Fotoğraf", new UiRect(UiAnchor.Left, 118, 0, 100, 40), links.nstag);
+        UiBuild.Button(row, "Videos", "Video", new UiRect(UiAnchor.Left, 224, 0, 90, 40), links.Youtub);
+    }
+
     // The buy prompt: shown by the part panels for a variant the car does not own.
     private static T_Shop BuildShopWindow(GameObject canvas, T_Money wallet)
     {
@@ -67,7 +67,7 @@ public static partial class Garage
         shop.boxSound = box;
         shop.tMoney = wallet;
         foreach (var kind in PartKinds.All)
-            shop.Stock(kind.Type).Price = Enumerable.Range(0, PartCatalog.VariantCount(kind.Type)).Select(i => PriceOf(kind.Type, i)).ToArray();
+            shop.Stock(kind.Type).Price = Enumerable.Range(0, kind.Variants).Select(kind.PriceOf).ToArray();
 
         var window = UiBuild.Panel(canvas, "ShopWindow", UiRect.Centre(440, 220));
         UiBuild.Label(window, "Title", "Parçayı satın al", new UiRect(UiAnchor.Top, 0, -20, 400, 40), UiStyle.TitleFontSize - 4, TextAnchor.MiddleCenter);

@@ -14,10 +14,13 @@ public static class Online
 {
     public const string CanvasName = "OnlineCanvas";
 
+    /// <summary>Over the lobby and the map cards, so the disconnection warning is never covered.</summary>
+    public const int CanvasSortingOrder = 30;
+
     public static KVD_NimbelManager Build(GameObject? lobbyParent = null)
     {
         var root = new GameObject(KVD_NimbelManager.RootName);
-        var canvas = UiBuild.Canvas(CanvasName, sortingOrder: 20).gameObject;
+        var canvas = UiBuild.Canvas(CanvasName, CanvasSortingOrder).gameObject;
         canvas.transform.SetParent(root.transform);
         var lobby = lobbyParent ?? UiBuild.Object("OnlineLobby", canvas);
 
@@ -26,6 +29,16 @@ public static class Online
         OnlineRoomUi.Build(canvas, manager);
         // the nickname panel comes last, over the rest of the lobby
         OnlineLobbyUi.BuildNicknamePanel(lobby, manager);
+        NetworkWarning(lobby);
         return manager;
+    }
+
+    // Checked once as the lobby opens: without a network the lobby says so.
+    private static void NetworkWarning(GameObject lobby)
+    {
+        var warning = UiBuild.Panel(lobby, "NetworkWarning", new UiRect(UiAnchor.Bottom, 0, 20, 480, 56), new Engine.Maths.Color(0.6f, 0.1f, 0.1f, 0.9f));
+        UiBuild.Label(warning, "Text", "İnternet bağlantısı yok", UiRect.Fill(12), UiStyle.FontSize, TextAnchor.MiddleCenter).raycastTarget = false;
+        warning.SetActive(false);
+        lobby.AddComponent<Interface.internet_Checker>().uyariPaneli = warning;
     }
 }

@@ -13,7 +13,7 @@ internal static class OnlineLobbyUi
 
     public static void Build(GameObject lobby, KVD_NimbelManager m)
     {
-        m.bg = UiBuild.Image(lobby, "bg", UiRect.Fill(), new Color(0.03f, 0.035f, 0.05f, 0.94f)).gameObject;
+        m.bg = UiBuild.Image(lobby, "bg", UiRect.Fill(), new Color(0.035f, 0.04f, 0.055f, 1f)).gameObject;
         BuildHeader(lobby, m);
         BuildRegions(lobby, m);
         BuildBrowser(lobby, m);

@@ -38,9 +38,11 @@ internal static class OnlineRoomUi
         view.SetSceneViewId(ChatManager.ViewId);
         var chat = panel.AddComponent<ChatManager>();
 
-        chat.chatUst = UiBuild.Label(panel, "Latest", "", new UiRect(UiAnchor.TopLeft, 12, -8, ChatWidth - 24, 30), UiStyle.SmallFontSize);
+        UiBuild.Label(panel, "LatestCaption", "Son", new UiRect(UiAnchor.TopLeft, 12, -8, 44, 30), UiStyle.SmallFontSize - 2, color: UiStyle.Accent);
+        chat.chatUst = UiBuild.Label(panel, "Latest", "", new UiRect(UiAnchor.TopLeft, 58, -8, ChatWidth - 70, 30), UiStyle.SmallFontSize);
         chat.chatUst.wrap = false;
-        var scroll = UiBuild.ScrollView(panel, "History", new UiRect(UiAnchor.TopLeft, 12, -42, ChatWidth - 24, 196), new Vector2(ChatWidth - 24, 0));
+        UiBuild.Image(panel, "LatestDivider", new UiRect(UiAnchor.Top, 0, -40, ChatWidth - 24, 1), new Color(1f, 1f, 1f, 0.1f)).raycastTarget = false;
+        var scroll = UiBuild.ScrollView(panel, "History", new UiRect(UiAnchor.TopLeft, 12, -48, ChatWidth - 24, 190), new Vector2(ChatWidth - 24, 0));
         var history = UiBuild.Label(scroll.content!.gameObject, "Lines", "", new UiRect(UiAnchor.TopLeft, 0, 0, ChatWidth - 24, 0), UiStyle.SmallFontSize,
             TextAnchor.UpperLeft);
         var group = scroll.content.gameObject.AddComponent<LayoutGroup>();

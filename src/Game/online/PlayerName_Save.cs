@@ -1,6 +1,7 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.UI;
+using Modifiye.Platform.Rooms;
 
 namespace Modifiye.Game.Online;
 
@@ -31,15 +32,19 @@ public sealed class PlayerName_Save : Component
 
     public void saveName()
     {
-        if (nickPanel is null) return;
-        Prefs.SetString(OnlineKeys.PlayerName, nickPanel.text);
-        UpdateName();
+        if (nickPanel is not null) Save(nickPanel.text);
     }
 
     public void Kaydet()
     {
-        if (nicks is null) return;
-        Prefs.SetString(OnlineKeys.PlayerName, nicks.text);
+        if (nicks is not null) Save(nicks.text);
+    }
+
+    // A name saved while connected is the one the service shows from now on, not only after the next connection.
+    private void Save(string name)
+    {
+        Prefs.SetString(OnlineKeys.PlayerName, name);
+        RoomClient.NickName = name;
         UpdateName();
     }
 

@@ -24,6 +24,7 @@ public static class OnlineScenes
             {
                 OnlineMap.Build(Kinds[name]);
                 Economy.Economy.BuildPlayHud();
+                PlayExtras.AddTo(GameObject.Find("PlayHud") ?? Engine.UI.UiBuild.Canvas("MapHud", 5).gameObject);
             });
     }
 }

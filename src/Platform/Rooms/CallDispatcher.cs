@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Modifiye.Engine.Core;
 
@@ -6,12 +7,21 @@ namespace Modifiye.Platform.Rooms;
 /// <summary>
 /// Runs a remote call on an object: every handler marked <see cref="RemoteCallAttribute"/> on any of its
 /// components whose name matches and whose parameter types are exactly the argument types, in component order.
+/// A handler with a parameter the wire cannot carry could never run: it is refused, with an error naming it,
+/// when its component type is first registered.
 /// </summary>
 internal static class CallDispatcher
 {
     private sealed record Handler(MethodInfo Method, Type[] Parameters);
 
     private static readonly Dictionary<Type, Dictionary<string, List<Handler>>> cache = new();
+
+    /// <summary>What a handler receives: the wire's kinds as the room client hands them over.</summary>
+    private static readonly HashSet<Type> carried =
+        [typeof(int), typeof(float), typeof(bool), typeof(string), typeof(Vector3), typeof(Quaternion), typeof(int[]), typeof(RoomPlayer)];
+
+    /// <summary>Reads the handlers of <paramref name="type"/> once, refusing those the wire cannot reach.</summary>
+    public static void Register(Type type) => HandlersOf(type);
 
     private static Dictionary<string, List<Handler>> HandlersOf(Type type)
     {
@@ -24,7 +34,14 @@ internal static class CallDispatcher
                 if (!map.TryGetValue(m.Name, out var list)) map[m.Name] = list = new List<Handler>();
                 // an override and the method it overrides are one handler
                 if (list.Any(h => h.Method.GetBaseDefinition() == m.GetBaseDefinition())) continue;
-                list.Add(new Handler(m, m.GetParameters().Select(p => p.ParameterType).ToArray()));
+                var parameters = m.GetParameters().Select(p => p.ParameterType).ToArray();
+                if (parameters.FirstOrDefault(p => !carried.Contains(p)) is { } bad)
+                {
+                    Log.Error($"remote call handler {type.Name}.{m.Name}({string.Join(", ", parameters.Select(p => p.Name))}) is refused: " +
+                              $"the wire cannot carry a {bad.Name}; use int, float, bool, string, Vector3, Quaternion, int[] or RoomPlayer");
+                    continue;
+                }
+                list.Add(new Handler(m, parameters));
             }
         cache[type] = map;
         return map;

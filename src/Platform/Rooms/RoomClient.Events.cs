@@ -169,7 +169,7 @@ public static partial class RoomClient
         LeftRoom();
         incoming.Clear();
         State = ClientState.Disconnected;
-        var cause = (DisconnectCause)(int)d.Cause;
+        var cause = DisconnectCauses.FromWire(d.Cause);
         Raise("OnDisconnected", t => t.OnDisconnected(cause));
         if (connectWhenDisconnected && State == ClientState.Disconnected)
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Modifiye.Engine.Core;
 using Modifiye.Rooms.Client;
@@ -12,13 +11,14 @@ public static partial class RoomClient
     private static readonly Dictionary<int, NetworkedView> views = new();
     /// <summary>Instantiated objects by their first view id.</summary>
     private static readonly Dictionary<int, GameObject> objects = new();
-    private static readonly Stopwatch streamClock = Stopwatch.StartNew();
+    // The stream clock is the engine's unscaled time: a paused game still sends, tests drive it by hand.
     private static double nextStreamAt;
     private static uint streamTick;
 
     internal static void Register(NetworkedView v)
     {
         if (v.ViewId == 0) return;
+        foreach (var c in v.gameObject.GetComponents<Component>()) CallDispatcher.Register(c.GetType());
         if (views.TryGetValue(v.ViewId, out var other) && other != v && other.IsAlive)
             Log.Warning($"view id {v.ViewId} of {v.gameObject.name} is also used by {other.gameObject.name}");
         views[v.ViewId] = v;
@@ -190,16 +190,17 @@ public static partial class RoomClient
         }
         var wire = new object?[args.Length];
         for (int i = 0; i < args.Length; i++) wire[i] = ToWire(args[i]);
-        try { RoomConnection.CheckCall(method, wire); }
+        bool local = target is null || target.ActorNumber == LocalPlayer.ActorNumber;
+        // Written once: the same bytes are the format's check and what goes out.
+        byte[] encoded;
+        try { encoded = RoomConnection.EncodeCall(view.ViewId, target is null || local ? 0 : target.ActorNumber, method, wire); }
         catch (WireFormatException e)
         {
             Log.Error($"remote call {method} dropped: {e.Message}");
             return;
         }
-        bool local = target is null || target.ActorNumber == LocalPlayer.ActorNumber;
         if (local) RunCall(view.gameObject, method, wire.Select(FromWire).ToArray(), LocalPlayer);
-        if (target is null) Guarded($"remote call {method}", () => connection!.Call(view.ViewId, 0, method, wire));
-        else if (!local) Guarded($"remote call {method}", () => connection!.Call(view.ViewId, target.ActorNumber, method, wire));
+        if (target is null || !local) Guarded($"remote call {method}", () => connection!.SendCall(encoded));
     }
 
     private static void ReceiveCall(RelayedCall call)
@@ -218,9 +219,12 @@ public static partial class RoomClient
 
     private static void SendStreamsIfDue()
     {
-        if (!InRoom || SendRate <= 0 || streamClock.Elapsed.TotalSeconds < nextStreamAt) return;
-        nextStreamAt = streamClock.Elapsed.TotalSeconds + 1.0 / SendRate;
-        var records = new List<StreamRecord>();
+        if (!InRoom || SendRate <= 0) return;
+        // A clock that starts again (a world reset) must not hold the streams back until it catches up.
+        if (nextStreamAt - Time.unscaledTime > 1.0 / SendRate) nextStreamAt = Time.unscaledTime;
+        if (Time.unscaledTime < nextStreamAt) return;
+        nextStreamAt = Time.unscaledTime + 1.0 / SendRate;
+        var records = new List<byte[]>();
         foreach (var v in views.Values.ToArray())
         {
             if (!v.IsAlive || !v.isActiveAndEnabled || v.Synchronization == ViewSynchronization.Off || !v.IsMine) continue;
@@ -240,9 +244,7 @@ public static partial class RoomClient
             if (!wrote || values.Count == 0) continue;
             try
             {
-                var wire = values.Select(ToWire).ToArray();
-                new WireWriter().Values(wire, Limits.MaxStreamValues);
-                records.Add(new StreamRecord(v.ViewId, wire!));
+                records.Add(connection!.EncodeStreamRecord(v.ViewId, values.Select(ToWire).ToArray()));
             }
             catch (WireFormatException e)
             {

@@ -197,6 +197,7 @@ public static partial class RoomClient
         LocalPlayer = new RoomPlayer(0, nickName, isLocal: true);
         Settings = new RoomSettings();
         SendRate = 10;
+        nextStreamAt = 0;
         NetworkTemplates.Clear();
     }
 }

@@ -40,17 +40,6 @@ public enum ViewSynchronization
     Unreliable,
 }
 
-/// <summary>Codes of a refused room operation.</summary>
-public static class OperationCode
-{
-    public const short InvalidOperation = 1;
-    public const short RoomNameTaken = 2;
-    public const short RoomNotFound = 3;
-    public const short RoomFull = 4;
-    public const short RoomClosed = 5;
-    public const short NoMatchFound = 6;
-}
-
 /// <summary>A player of the current room; players are equal when their actor numbers are.</summary>
 public sealed class RoomPlayer : IEquatable<RoomPlayer>
 {

@@ -236,52 +236,77 @@ public sealed class RoomConnection : IDisposable
         Send();
     }
 
-    /// <summary>Checks what a call would carry without sending it.</summary>
-    public static void CheckCall(string method, IReadOnlyList<object?> args)
+    /// <summary>
+    /// A call written for the wire, whole: made once, it is checked against the format as it is written and
+    /// sent as it stands. Throws <see cref="WireFormatException"/> for what the wire cannot carry.
+    /// </summary>
+    /// <param name="target">0 for every other player of the room, else one player's actor number.</param>
+    public static byte[] EncodeCall(int viewId, int target, string method, IReadOnlyList<object?> args)
     {
         if (!Names.IsMethodName(method)) throw new WireFormatException($"'{method}' is not a method name");
-        new WireWriter().Values(args, Limits.MaxArguments);
+        var w = new WireWriter(64);
+        w.Byte((byte)MessageType.Call);
+        w.Int(viewId);
+        w.Int(target);
+        w.String(method, Limits.MaxMethodNameLength);
+        w.Values(args, Limits.MaxArguments);
+        return w.ToArray();
     }
 
     /// <param name="target">0 for every other player of the room, else one player's actor number.</param>
-    public void Call(int viewId, int target, string method, IReadOnlyList<object?> args)
+    public void Call(int viewId, int target, string method, IReadOnlyList<object?> args) => SendCall(EncodeCall(viewId, target, method, args));
+
+    /// <summary>Sends a call made by <see cref="EncodeCall"/>.</summary>
+    public void SendCall(byte[] call)
     {
-        if (!Names.IsMethodName(method)) throw new WireFormatException($"'{method}' is not a method name");
-        Begin(MessageType.Call).Int(viewId);
-        writer.Int(target);
-        writer.String(method, Limits.MaxMethodNameLength);
-        writer.Values(args, Limits.MaxArguments);
-        Send();
+        if (peer is null || Status != ConnectionStatus.Connected) throw new InvalidOperationException("not connected");
+        peer.Send(call, DeliveryMethod.ReliableOrdered);
+        Flush();
+    }
+
+    /// <summary>
+    /// One view's stream record written for the wire (its id, then its values): checked once, as it is
+    /// written, against the format and the size one datagram carries.
+    /// </summary>
+    public byte[] EncodeStreamRecord(int viewId, IReadOnlyList<object?> values)
+    {
+        var w = new WireWriter(128);
+        w.Int(viewId);
+        w.Values(values, Limits.MaxStreamValues);
+        int limit = MaxStreamBytes - 16;
+        if (w.Length + 6 > limit) throw new WireFormatException($"the stream record of view {viewId} is over {limit} bytes");
+        return w.ToArray();
     }
 
     /// <summary>Sends a batch of view records, unreliable and sequenced; split into datagrams as needed.</summary>
-    public void Stream(uint tick, IReadOnlyList<StreamRecord> records)
+    public void Stream(uint tick, IReadOnlyList<StreamRecord> records) =>
+        Stream(tick, records.Select(r => EncodeStreamRecord(r.ViewId, r.Values)).ToList());
+
+    /// <summary>Sends records made by <see cref="EncodeStreamRecord"/> as they are, split into datagrams as needed.</summary>
+    public void Stream(uint tick, IReadOnlyList<byte[]> records)
     {
         int limit = MaxStreamBytes - 16;
-        var batch = new List<StreamRecord>();
-        var probe = new WireWriter();
-        int size = 6;
-        foreach (var rec in records)
+        int from = 0, size = 6;
+        for (int i = 0; i < records.Count; i++)
         {
-            probe.Reset().Int(rec.ViewId);
-            probe.Values(rec.Values, Limits.MaxStreamValues);
-            if (probe.Length + 6 > limit) throw new WireFormatException($"the stream record of view {rec.ViewId} is over {limit} bytes");
-            if (batch.Count > 0 && (size + probe.Length > limit || batch.Count == Limits.MaxStreamRecords))
+            int batch = i - from;
+            if (batch > 0 && (size + records[i].Length > limit || batch == Limits.MaxStreamRecords))
             {
-                SendStream(tick, batch);
-                batch.Clear();
+                SendStream(tick, records, from, i);
+                from = i;
                 size = 6;
             }
-            batch.Add(rec);
-            size += probe.Length;
+            size += records[i].Length;
         }
-        if (batch.Count > 0) SendStream(tick, batch);
+        if (records.Count > from) SendStream(tick, records, from, records.Count);
     }
 
-    private void SendStream(uint tick, List<StreamRecord> batch)
+    // The same layout as Codec.WriteStreamRecords: the count, then each record.
+    private void SendStream(uint tick, IReadOnlyList<byte[]> records, int from, int to)
     {
         Begin(MessageType.Stream).UInt(tick);
-        Codec.WriteStreamRecords(writer, batch);
+        writer.Byte((byte)(to - from));
+        for (int i = from; i < to; i++) writer.Bytes(records[i]);
         Send(DeliveryMethod.Sequenced);
     }
 }

@@ -132,6 +132,7 @@ internal sealed class PacketGuard() : PacketLayerBase(0)
         lock (gate)
         {
             watched.Add(key);
+            answered.RemoveAll(e => EndPointComparer.Instance.Equals(e, key));
             tallies[key] = new Tally();
         }
     }

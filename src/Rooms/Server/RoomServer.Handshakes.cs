@@ -37,7 +37,6 @@ public sealed partial class RoomServer
         var key = new IPEndPoint(s.Peer.Address, s.Peer.Port);
         pendingByEndPoint[key] = s;
         pendingByAddress[s.Peer.Address] = pendingByAddress.GetValueOrDefault(s.Peer.Address) + 1;
-        guard.Watch(key);
     }
 
     private void RemovePending(Session s)

@@ -131,6 +131,8 @@ public sealed partial class RoomServer : IDisposable
         // the connected event may be raised from inside Accept, so the session is ready before it
         accepting = (Names.CleanNickname(req.Nickname), region);
         MakeRoomForRequest(request.RemoteEndPoint.Address);
+        // Watched before the accept goes out: the answer may come back before Accept returns.
+        guard.Watch(request.RemoteEndPoint);
         var peer = request.Accept();
         if (SessionOf(peer) is { } accepted && accepted.PendingNode is null) AddPending(accepted);
         accepting = null;

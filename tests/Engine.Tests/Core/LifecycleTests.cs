@@ -89,6 +89,8 @@ public sealed class LifecycleTests : IDisposable
         });
         Assert.Equal("second", EngineObject.FindFirstObjectByType<Probe>()!.name);
         Assert.Equal("derived", EngineObject.FindFirstObjectByType<OtherProbe>()!.name);
+        // By what a component is, not its exact type: the derived probe comes first.
+        Assert.Equal("derived", EngineObject.FindFirstObjectWith<Probe>()!.name);
         Assert.Null(GameObject.Find("first"));
 
         var parent = new GameObject("parent");

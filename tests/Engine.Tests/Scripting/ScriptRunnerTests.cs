@@ -137,6 +137,17 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void ABackspaceTapDeletesInTheFieldThatHasTheKeyboard()
+    {
+        var (game, probe) = Scene();
+        using var _ = game;
+        using var runner = new ScriptRunner(["type Name Name", "press Name", "key backspace", "key backspace", "type Name ve"], game.DataDir);
+
+        Assert.Equal(0, Run(runner));
+        Assert.Equal("Nave", probe.Name);
+    }
+
+    [Fact]
     public void QuitEndsTheRunAtOnceWithZero()
     {
         var (game, probe) = Scene();

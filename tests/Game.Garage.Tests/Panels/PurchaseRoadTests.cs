@@ -19,7 +19,7 @@ public sealed class PurchaseRoadTests : GarageFixture
 
         Game.Press("MenuRoof").Press("PanelRoof/Next");
         const int roof = 1;
-        int price = Modifiye.Game.Garage.Garage.PriceOf(ItemType.Roof, roof);
+        int price = PartKinds.Of(ItemType.Roof).PriceOf(roof);
         var shop = Game.Find<T_Shop>();
         Assert.Equal(new[] { roof }, ShownRoofs);
         Assert.Equal((2, roof, ItemType.Roof), (shop.carID, shop.itemID, shop.itemType));

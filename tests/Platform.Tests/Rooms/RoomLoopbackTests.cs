@@ -1,3 +1,4 @@
+using Modifiye.RoomTestKit;
 using System.Numerics;
 using Modifiye.Engine.Core;
 using Modifiye.Platform.Rooms;
@@ -48,8 +49,8 @@ public sealed class RoomLoopbackTests : RoomTestBase
     public void A_joiner_sees_the_lobby_and_an_earlier_car_appears_only_after_its_scene_load_with_later_calls_once()
     {
         string name = UniqueRoom("City");
-        var a = Peer("A").Create(name);
-        int car = a.Spawn();
+        var a = Peer("A").CreateOnMap(name);
+        int car = a.SpawnCar();
         a.Connection.Call(car, 0, "SyncPlaka", ["before B"]);
         ConnectGame("B", peers: a);
         RoomClient.JoinLobby();
@@ -118,8 +119,8 @@ public sealed class RoomLoopbackTests : RoomTestBase
     public void Handlers_of_one_name_get_only_the_calls_that_fit_their_parameter_list()
     {
         string room = UniqueRoom("Sync");
-        var a = Peer("A").Create(room);
-        int car = a.Spawn();
+        var a = Peer("A").CreateOnMap(room);
+        int car = a.SpawnCar();
         ConnectGame("B", peers: a);
         RoomClient.JoinRoom(room);
         Loop.Until(() => CarOf(car) is not null, "car copy", a);
@@ -162,8 +163,8 @@ public sealed class RoomLoopbackTests : RoomTestBase
     public void Another_players_call_or_stream_on_an_owners_car_is_dropped()
     {
         string room = UniqueRoom("Forge");
-        var a = Peer("A").Create(room);
-        int car = a.Spawn();
+        var a = Peer("A").CreateOnMap(room);
+        int car = a.SpawnCar();
         var c = Peer("C").Join(room);
         ConnectGame("B", peers: [a, c]);
         RoomClient.JoinRoom(room);
@@ -194,7 +195,8 @@ public sealed class RoomLoopbackTests : RoomTestBase
         var pose = car.GetComponent<PoseStream>()!;
         pose.Gear = 4;
         pose.Velocity = new Vector3(3, 0, 0);
-        var got = b.WaitFor<RelayedStream>().Records.Single();
+        // Records sent before the gear was set may arrive first: the one that counts carries it.
+        var got = b.WaitFor<RelayedStream>(m => m.Records.Single().Values[4] is 4).Records.Single();
         Assert.Equal(17, got.Values.Length);
         Assert.Equal(
             ["Single", "Single", "Single", "Single", "Int32", "Boolean", "Boolean", "Boolean", "Boolean", "Boolean",
@@ -204,11 +206,26 @@ public sealed class RoomLoopbackTests : RoomTestBase
     }
 
     [Fact]
+    public void Streams_go_out_at_the_send_rate_of_game_time_however_fast_the_frames_run()
+    {
+        var (b, _, _) = GameWithCar(UniqueRoom("Rate"));
+        RoomClient.SendRate = 10;
+        Loop.For(0.3, b);
+        int before = b.All<RelayedStream>().Count();
+        // Two seconds of game time in frames run as fast as they come: twenty sends, not what the wall clock says.
+        for (int frame = 0; frame < 120; frame++) World.Tick(1f / 60f);
+        int Sent() => b.All<RelayedStream>().Count() - before;
+        Waiting.Until(() => Sent() >= 19, "twenty streams", 10, Waiting.Polling([b]));
+        Loop.PollOnly(0.3, b);
+        Assert.InRange(Sent(), 19, 21);
+    }
+
+    [Fact]
     public void Under_30_percent_loss_the_latest_stream_record_is_the_one_applied()
     {
         string room = UniqueRoom("Lossy");
-        var a = Peer("A").Create(room);
-        int car = a.Spawn();
+        var a = Peer("A").CreateOnMap(room);
+        int car = a.SpawnCar();
         var proxy = Own(new LossyProxy(ServerProcess.Port, loss: 0.3));
         ConnectGame("B", proxy.Port, a);
         RoomClient.JoinRoom(room);
@@ -238,8 +255,8 @@ public sealed class RoomLoopbackTests : RoomTestBase
     {
         string room = UniqueRoom("Kill");
         var proxy = Own(new LossyProxy(ServerProcess.Port, loss: 0));
-        var a = Peer("A", proxy.Port).Create(room);
-        int car = a.Spawn();
+        var a = Peer("A", proxy.Port).CreateOnMap(room);
+        int car = a.SpawnCar();
         ConnectGame("B", peers: a);
         RoomClient.JoinRoom(room);
         Reports.OnJoined = () => RoomClient.LoadLevel(1);

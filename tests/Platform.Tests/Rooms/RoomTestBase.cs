@@ -1,3 +1,4 @@
+using Modifiye.RoomTestKit;
 using Modifiye.Engine.Core;
 using Modifiye.Platform.Rooms;
 using Modifiye.TestKit;
@@ -46,7 +47,8 @@ public abstract class RoomTestBase : IDisposable
         return d;
     }
 
-    protected ScriptedPeer Peer(string nickname, int? port = null) => Own(new ScriptedPeer(nickname, port));
+    protected ScriptedPeer Peer(string nickname, int? port = null) =>
+        Own(ScriptedPeer.Connect(port ?? ServerProcess.Port, nickname, ServerProcess.AppId, ServerProcess.AppVersion, frame: Loop.Frame).Ready());
 
     /// <summary>Connects the game's client as <paramref name="nickname"/> and waits until it is ready.</summary>
     protected void ConnectGame(string nickname, int? port = null, params ScriptedPeer[] peers)

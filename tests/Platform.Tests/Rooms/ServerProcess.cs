@@ -1,5 +1,4 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
+using Modifiye.RoomTestKit;
 using Modifiye.Rooms.Server;
 
 namespace Modifiye.Platform.Tests.Rooms;
@@ -13,12 +12,11 @@ public static class ServerProcess
     public const string AppId = "modifiye-test";
     public const string AppVersion = "7";
 
-    private static readonly Lazy<(Process Process, int Port)> started = new(Start);
-    public static readonly ConcurrentQueue<string> Log = new();
+    private static readonly Lazy<ChildServer> started = new(() => new ChildServer(typeof(ServerProcess).Assembly));
 
     public static int Port => started.Value.Port;
 
-    public static bool Logged(string text) => Log.Any(l => l.Contains(text, StringComparison.Ordinal));
+    public static bool Logged(string text) => started.Value.Logged(text);
 
     public static int Main(string[] args) =>
         args.Length > 0 && args[0] == "server"
@@ -30,25 +28,4 @@ public static class ServerProcess
                 DisconnectTimeoutMs = 1500,
             })
             : 2;
-
-    private static (Process, int) Start()
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
-        foreach (var a in new[] { typeof(ServerProcess).Assembly.Location, "server", "--bind", "127.0.0.1", "--port", "0", "--stdin-lifetime" })
-            psi.ArgumentList.Add(a);
-        var p = Process.Start(psi) ?? throw new InvalidOperationException("the server process did not start");
-        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) Log.Enqueue(e.Data); };
-        p.BeginErrorReadLine();
-        var line = Task.Run(() => p.StandardOutput.ReadLine());
-        if (!line.Wait(TimeSpan.FromSeconds(20)) || line.Result is not { } text || !text.StartsWith("listening on "))
-        {
-            p.Kill(true);
-            throw new InvalidOperationException("the server process did not report its port: " + string.Join("\n", Log));
-        }
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try { p.Kill(true); } catch (InvalidOperationException) { }
-        };
-        return (p, int.Parse(text[(text.LastIndexOf(':') + 1)..]));
-    }
 }

@@ -100,3 +100,13 @@ public sealed class Reports : IRoomCallbacks
 
     public RoomInfo? Listed(string room) => RoomLists.SelectMany(l => l).LastOrDefault(r => r.Name == room);
 }
+
+/// <summary>A component with one handler the wire can reach and two it cannot.</summary>
+public sealed class MixedHandlers : NetworkedBehaviour
+{
+    public readonly List<string> Calls = new();
+
+    [RemoteCall] private void SetLaps(int laps) => Calls.Add($"laps {laps}");
+    [RemoteCall] private void SetGear(ViewSynchronization gear) => Calls.Add($"gear {gear}");
+    [RemoteCall] private void SetScore(long score) => Calls.Add($"score {score}");
+}

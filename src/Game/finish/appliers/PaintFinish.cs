@@ -3,7 +3,6 @@ using Modifiye.Engine.Maths;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.UI;
 using Modifiye.Game.Core;
-using Modifiye.Game.Garage;
 
 namespace Modifiye.Game.Finish;
 
@@ -11,7 +10,7 @@ namespace Modifiye.Game.Finish;
 /// Metallic and smoothness of one painted surface (body or rims): their stored keys, shared by all cars,
 /// and the garage hub's two sliders for them. A missing slider keeps the current value.
 /// </summary>
-internal sealed record PaintFinish(string MetallicKey, string SmoothnessKey, Func<Main, Slider?> MetallicSlider, Func<Main, Slider?> SmoothnessSlider)
+internal sealed record PaintFinish(string MetallicKey, string SmoothnessKey, Func<IFinishHub, Slider?> MetallicSlider, Func<IFinishHub, Slider?> SmoothnessSlider)
 {
     public static readonly PaintFinish Body = new(FinishKeys.BodyMetallic, FinishKeys.BodySmoothness, m => m.metalic, m => m.smoot);
     public static readonly PaintFinish Rim = new(FinishKeys.RimMetallic, FinishKeys.RimSmoothness, m => m.jantMetalic, m => m.jantSmoot);
@@ -20,21 +19,21 @@ internal sealed record PaintFinish(string MetallicKey, string SmoothnessKey, Fun
     public float StoredSmoothness => Prefs.GetFloat(SmoothnessKey, 0f);
 
     /// <summary>Puts the stored values into the hub's sliders.</summary>
-    public void LoadSliders(Main? main)
+    public void LoadSliders(IFinishHub? main)
     {
         if (main is null) return;
         if (SmoothnessSlider(main) is { } s) s.value = StoredSmoothness;
         if (MetallicSlider(main) is { } m) m.value = StoredMetallic;
     }
 
-    public (float metallic, float smoothness) ReadSliders(Main? main, float metallic, float smoothness) =>
+    public (float metallic, float smoothness) ReadSliders(IFinishHub? main, float metallic, float smoothness) =>
         main is null ? (metallic, smoothness) : (MetallicSlider(main)?.value ?? metallic, SmoothnessSlider(main)?.value ?? smoothness);
 
     /// <summary>
     /// One polled frame of a garage applier: the sliders read into <paramref name="metallic"/> and
     /// <paramref name="smoothness"/>, then the picked colour and both values stored; the picked colour back.
     /// </summary>
-    public Color Poll(Main? main, string colourKey, PigmaraCore picker, ref float metallic, ref float smoothness)
+    public Color Poll(IFinishHub? main, string colourKey, PigmaraCore picker, ref float metallic, ref float smoothness)
     {
         (metallic, smoothness) = ReadSliders(main, metallic, smoothness);
         var c = picker.color;
@@ -56,19 +55,19 @@ internal sealed record PaintFinish(string MetallicKey, string SmoothnessKey, Fun
     /// colour and the hub found and its two sliders filled from the store. Without a picker
     /// <paramref name="main"/> is left as it is.
     /// </summary>
-    public Color Start<T>(string colourKey, out T? picker, ref Main? main) where T : PigmaraCore
+    public Color Start<T>(string colourKey, out T? picker, ref IFinishHub? main) where T : PigmaraCore
     {
         var c = StoredColor.GetOrStore(colourKey, Color.white);
         picker = EngineObject.FindFirstObjectByType<T>();
         if (picker is null) return c;
         picker.color = c;
-        main = EngineObject.FindFirstObjectByType<Main>();
+        main = EngineObject.FindFirstObjectWith<IFinishHub>();
         LoadSliders(main);
         return c;
     }
 
     /// <summary>The start of the two body appliers; in the garage the colour is then read back from the picker.</summary>
-    public static Color StartBody(int carID, out Pigmara? pigmara, out Main? main)
+    public static Color StartBody(int carID, out Pigmara? pigmara, out IFinishHub? main)
     {
         main = null;
         var c = Body.Start(FinishKeys.BodyColor(carID), out pigmara, ref main);

@@ -2,8 +2,8 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.Rendering;
-using Modifiye.Game.Garage;
 using Modifiye.Platform.Vehicles;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Finish;
 
@@ -15,7 +15,7 @@ namespace Modifiye.Game.Finish;
 public sealed class color_uygula : Component, IVehicleFlagSource
 {
     public Pigmara? pigmara;
-    public Main? main;
+    public IFinishHub? main;
 
     /// <summary>Whether the vehicle carrying this is a car (false on the motorbike).</summary>
     public bool vehicle = true;

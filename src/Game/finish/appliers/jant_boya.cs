@@ -1,7 +1,7 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Rendering;
-using Modifiye.Game.Garage;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Finish;
 
@@ -18,7 +18,7 @@ public sealed class jant_boya : Component
     public Color Selectedcolor;
     public float metallicValue = 0.5f;
     public float smoothnessValue = 0.5f;
-    public Main? main;
+    public IFinishHub? main;
 
     protected override void Start()
     {

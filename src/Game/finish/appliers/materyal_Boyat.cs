@@ -1,7 +1,7 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Rendering;
-using Modifiye.Game.Garage;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Finish;
 
@@ -12,7 +12,7 @@ namespace Modifiye.Game.Finish;
 public sealed class materyal_Boyat : Component
 {
     public Pigmara? pigmara;
-    public Main? main;
+    public IFinishHub? main;
     public Material? colorMaterials;
     public int carID;
     public Color Selectedcolor;

@@ -1,5 +1,5 @@
 using Modifiye.Engine.UI;
-using Modifiye.Game.Garage;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Finish;
 
@@ -16,6 +16,6 @@ public sealed class Arka_Cam_Yazi : CarTextEditor
     protected override string Current { get => ArkayaziTxt; set => ArkayaziTxt = value; }
     protected override string Key => FinishKeys.RearWindowText;
     protected override int Limit => CarLabels.WindowTextLimit;
-    protected override InputField? InputOf(Main hub) => hub.arkacamInput;
-    protected override Button? SaveButtonOf(Main hub) => hub.arkacamSave;
+    protected override InputField? InputOf(IFinishHub hub) => hub.arkacamInput;
+    protected override Button? SaveButtonOf(IFinishHub hub) => hub.arkacamSave;
 }

@@ -1,7 +1,7 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.UI;
-using Modifiye.Game.Garage;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Finish;
 
@@ -12,7 +12,7 @@ namespace Modifiye.Game.Finish;
 /// </summary>
 public abstract class CarTextEditor : Component
 {
-    public Main? main;
+    public IFinishHub? main;
 
     private Button? boundButton;
 
@@ -20,15 +20,15 @@ public abstract class CarTextEditor : Component
     protected abstract string Current { get; set; }
     protected abstract string Key { get; }
     protected abstract int Limit { get; }
-    protected abstract InputField? InputOf(Main hub);
-    protected abstract Button? SaveButtonOf(Main hub);
+    protected abstract InputField? InputOf(IFinishHub hub);
+    protected abstract Button? SaveButtonOf(IFinishHub hub);
 
     /// <summary>Runs at start when the hub exists, after the save binding.</summary>
     protected virtual void OnBound() { }
 
     protected override void Start()
     {
-        main = FindFirstObjectByType<Main>();
+        main = FindFirstObjectWith<IFinishHub>();
         Current = Prefs.GetString(Key, "");
         Show(Current);
         if (main is null) return;

@@ -1,5 +1,5 @@
 using Modifiye.Engine.UI;
-using Modifiye.Game.Garage;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Finish;
 
@@ -16,6 +16,6 @@ public sealed class On_Cam_Yazi : CarTextEditor
     protected override string Current { get => OnyaziTxt; set => OnyaziTxt = value; }
     protected override string Key => FinishKeys.FrontWindowText;
     protected override int Limit => CarLabels.WindowTextLimit;
-    protected override InputField? InputOf(Main hub) => hub.oncamInput;
-    protected override Button? SaveButtonOf(Main hub) => hub.oncamSave;
+    protected override InputField? InputOf(IFinishHub hub) => hub.oncamInput;
+    protected override Button? SaveButtonOf(IFinishHub hub) => hub.oncamSave;
 }

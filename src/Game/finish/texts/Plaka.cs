@@ -1,7 +1,7 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.UI;
-using Modifiye.Game.Garage;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Finish;
 
@@ -18,7 +18,7 @@ public sealed class Plaka : CarTextEditor
     protected override string Current { get => plakaTxt; set => plakaTxt = value; }
     protected override string Key => FinishKeys.Plate;
     protected override int Limit => CarLabels.PlateLimit;
-    protected override InputField? InputOf(Main hub) => hub.plakaInput;
-    protected override Button? SaveButtonOf(Main hub) => hub.plakaSave;
+    protected override InputField? InputOf(IFinishHub hub) => hub.plakaInput;
+    protected override Button? SaveButtonOf(IFinishHub hub) => hub.plakaSave;
     protected override void OnBound() => Log.Info("Kaydedilen Plaka: " + Prefs.GetString(FinishKeys.Plate, ""));
 }

@@ -13,7 +13,7 @@ namespace Modifiye.Game.Garage;
 /// </summary>
 public sealed class VehicleSelect : Component
 {
-    public const string CarIdKey = "CarID";
+    public const string CarIdKey = CarKeys.CurrentCar;
     public const string FirstOpenKey = "firstOpen";
 
     /// <summary>The garage cars; the list index is the car id.</summary>

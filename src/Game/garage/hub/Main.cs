@@ -15,7 +15,7 @@ namespace Modifiye.Game.Garage;
 /// view, mirrors the chooser's car every frame, and carries the operations the garage's controls are
 /// bound to. It also holds the text inputs, save buttons and paint sliders the finish components use.
 /// </summary>
-public sealed class Main : Component
+public sealed class Main : Component, IFinishHub
 {
     public const string FirstRunKey = "FirstRun";
 
@@ -143,4 +143,15 @@ public sealed class Main : Component
     }
 
     private static OrbitCamera? Showroom() => Camera.main?.GetComponent<OrbitCamera>();
+
+    Slider? IFinishHub.metalic => metalic;
+    Slider? IFinishHub.smoot => smoot;
+    Slider? IFinishHub.jantMetalic => jantMetalic;
+    Slider? IFinishHub.jantSmoot => jantSmoot;
+    InputField? IFinishHub.plakaInput => plakaInput;
+    Button? IFinishHub.plakaSave => plakaSave;
+    InputField? IFinishHub.oncamInput => oncamInput;
+    Button? IFinishHub.oncamSave => oncamSave;
+    InputField? IFinishHub.arkacamInput => arkacamInput;
+    Button? IFinishHub.arkacamSave => arkacamSave;
 }

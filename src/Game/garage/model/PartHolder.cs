@@ -1,5 +1,4 @@
 using Modifiye.Engine.Core;
-using Modifiye.Engine.Prefs;
 using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Garage;
@@ -13,36 +12,26 @@ public abstract class PartHolder : Component
     /// <summary>The car's number, as on the car's part model.</summary>
     public int carID;
 
-    protected int id;
+    private PartSlot? slot;
 
-    protected GameObject[] variants = Array.Empty<GameObject>();
+    /// <summary>The kind's variants and stored choice, kept as the part model keeps each of its kinds.</summary>
+    protected PartSlot Slot => slot ??= new PartSlot(PartKinds.Of(Kind));
+
+    protected int id => Slot.Id;
+
+    protected GameObject[] variants { get => Slot.Variants; set => Slot.Variants = value; }
 
     protected abstract ItemType Kind { get; }
 
-    public string SelectionKey
-    {
-        get
-        {
-            // Read every frame: the key is built again only when the car id changes.
-            if (selectionKey is null || selectionKeyCar != carID) (selectionKey, selectionKeyCar) = (PartKinds.Of(Kind).SelectionKey(carID), carID);
-            return selectionKey;
-        }
-    }
-
-    private string? selectionKey;
-    private int selectionKeyCar;
+    public string SelectionKey => PartKinds.Of(Kind).SelectionKey(carID);
 
     protected override void Start() => ApplyStored();
 
-    protected override void Update() => id = Prefs.GetInt(SelectionKey);
+    protected override void Update() => Slot.Refresh(carID);
 
     /// <summary>Shows the stored choice with the exclusive rule.</summary>
-    public void ApplyStored() => SetVariant(Prefs.GetInt(SelectionKey), true);
+    public void ApplyStored() => Slot.ApplyStored(carID);
 
     /// <summary>Every variant off, then variant <paramref name="variant"/> to <paramref name="state"/> when it exists.</summary>
-    protected void SetVariant(int variant, bool state)
-    {
-        foreach (var v in variants) v?.SetActive(false);
-        if (variant >= 0 && variant < variants.Length) variants[variant]?.SetActive(state);
-    }
+    protected void SetVariant(int variant, bool state) => Slot.SetExclusive(variant, state);
 }

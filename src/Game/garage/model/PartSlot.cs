@@ -8,7 +8,7 @@ namespace Modifiye.Game.Garage;
 /// The variant objects of one part kind on one car and its stored choice. An exclusive kind keeps its
 /// variants in <see cref="Variants"/>; a grouped kind keeps exactly as many groups as the kind has.
 /// </summary>
-public sealed class PartSlot
+public sealed class PartSlot : IInstanceCopy
 {
     public PartSlot(PartKind kind)
     {
@@ -69,6 +69,8 @@ public sealed class PartSlot
         if (selectionKey is null || selectionKeyCar != carID) (selectionKey, selectionKeyCar) = (Kind.SelectionKey(carID), carID);
         return selectionKey;
     }
+
+    object IInstanceCopy.CopyForInstance(Func<object?, object?> remap) => Copy(remap);
 
     internal PartSlot Copy(Func<object?, object?> remap)
     {

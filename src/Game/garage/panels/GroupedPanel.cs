@@ -12,6 +12,8 @@ public abstract class GroupedPanel : PartShopPanel
 
     protected override Button? BackButton => backButton;
 
+    internal override void PressVariant(int id) => SelectGroup(id);
+
     protected void SelectGroup(int id)
     {
         if (!FindModel() || !InRange(id)) return;

@@ -24,6 +24,15 @@ public abstract class PartShopPanel : Component
     /// <summary>The button whose click puts the stored choice back on display.</summary>
     protected abstract Button? BackButton { get; }
 
+    /// <summary>What a variant button calls; the kind's named methods forward to the same step.</summary>
+    internal abstract void PressVariant(int id);
+
+    /// <summary>What an arrow calls (+1 next, -1 previous), where the kind's panel has arrows.</summary>
+    internal virtual void PressArrow(int delta) { }
+
+    /// <summary>What the apply button calls, where the kind's panel has one.</summary>
+    internal virtual void PressApply() { }
+
     /// <summary>The part model the panel previews on and whose car id forms the keys.</summary>
     protected Yeni_Modifiye? model;
 

@@ -18,6 +18,10 @@ public abstract class SingleVariantPanel : PartShopPanel
 
     protected override Button? BackButton => backButton_;
 
+    internal override void PressVariant(int id) => SelectVariant(id);
+    internal override void PressArrow(int delta) => Step(delta);
+    internal override void PressApply() => SelectCurrent();
+
     /// <summary>One variant forward (+1) or back (-1), wrapping at the model's variant count.</summary>
     protected void Step(int delta)
     {

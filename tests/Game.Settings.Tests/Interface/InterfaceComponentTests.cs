@@ -187,6 +187,36 @@ public sealed class InterfaceComponentTests : IDisposable
     }
 
     [Fact]
+    public void TheMapsMinimapGrowsAndShrinksWithItsButtons()
+    {
+        PlayScenes.Register();
+        game.Load("City").Frames(1);
+        var camera = EngineObject.FindFirstObjectByType<Modifiye.Game.Play.miniMap>()!.GetComponent<Camera>()!;
+        game.Press("MiniMapFrame/Map_Buyut").Frames(2);
+        Assert.Equal((700f, 400f), (camera.farClipPlane, camera.transform.position.Y));
+        game.Press("MiniMapFrame/Map_Kucult").Frames(2);
+        Assert.Equal((350f, 200f), (camera.farClipPlane, camera.transform.position.Y));
+        game.AssertNoErrorsLogged();
+    }
+
+    [Fact]
+    public void TheGarageUnderlinesTheOpenFinishTabAndOpensItsLinks()
+    {
+        var opened = new List<string>();
+        Shell.Launcher = psi => { opened.Add(psi.ArgumentList.Single()); return true; };
+        GarageScenes.Register();
+        game.Load(GarageScenes.Garage).Frames(1);
+        string[] tabs = { "Boya", "Jant", "İç", "Cam", "Plaka" };
+        bool[] Marks() => tabs.Select(t => GameObject.Find($"FinishTabs/{t}Mark") is not null).ToArray();
+        game.Press("FinishTabs/Jant");
+        Assert.Equal(new[] { false, true, false, false, false }, Marks());
+        game.Press("FinishTabs/Jant");
+        Assert.All(Marks(), Assert.False);
+        game.Press("Sosyalmedyalar/Videos");
+        Assert.Equal(new[] { SocialLinks.Videos }, opened);
+    }
+
+    [Fact]
     public void TheRotatorTurnsByDirectionTimesSpeed()
     {
         Rotator? r = null;
