@@ -34,7 +34,7 @@ public sealed class PalettePainter : Component
     protected override void Update() => currentIndex = Prefs.GetInt(CurrentKey());
 
     private string CurrentKey() =>
-        FinishKeys.PaletteIndex(ShownLoader()?.CarID ?? CarKeys.Number(Prefs.GetInt(FinishKeys.CurrentCar)));
+        StoredKeys.Finish.PaletteIndex(ShownLoader()?.CarID ?? CarKeys.Number(Prefs.GetInt(StoredKeys.Garage.CurrentCar)));
 
     // The shown car's loader, looked up again once the car it belonged to was replaced.
     private ColorLoader? ShownLoader()
