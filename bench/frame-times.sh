@@ -14,7 +14,7 @@ trap 'rm -rf "$data"' EXIT
 run() { # name, command...
   local name=$1; shift
   local out
-  out=$(xvfb-run -a -s "-screen 0 1280x720x24" "$@" 2>&1 | grep -E "^(Frame time|First frame)" | tr '\n' ' ')
+  out=$(xvfb-run -a -s "-screen 0 1280x720x24" "$@" 2>&1 | grep -E "^(Frame time|Processor time|First frame)" | tr '\n' ' ')
   echo "$name: $out"
 }
 for r in $(seq 1 "$rounds"); do

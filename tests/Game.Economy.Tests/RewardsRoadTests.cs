@@ -42,6 +42,8 @@ public sealed class RewardsRoadTests : IDisposable
         };
         StorePage.Url = "https://store.example/modifiye";
         game.ServeRemoteConfig("""{"TORVIK_360": "3.6.1"}""");
+        // Consent was answered before, so no form comes up over the garage.
+        game.Store.SetInt(Modifiye.Platform.Ads.ConsentInformation.ConsentKey, 0);
         game.Load(GarageScenes.Garage);
         var clock = Stopwatch.StartNew();
         while (GameObject.Find("EconomyCanvas/VersionPanel") is null)

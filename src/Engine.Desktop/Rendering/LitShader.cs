@@ -16,7 +16,7 @@ internal sealed unsafe class LitShader : IDisposable
     public const int ShadowMapSlot = 14;
 
     private readonly Dictionary<int, Variant> variants = new();
-    private Variant current;
+    private Variant? current;
 
     private sealed class Variant
     {
@@ -27,14 +27,15 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
+        // The surface builds wait for the first frame, which knows the lights it needs.
         Depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        current = Build(1, 0, true);
-        variants[Key(1, 0, true)] = current;
     }
 
-    public Shader Shader => current.Shader;
+    /// <summary>The build chosen by the last <see cref="Select"/>; call that first.</summary>
+    public Shader Shader => Current.Shader;
     public Shader Depth { get; }
-    public bool IsReady => current.Shader.Id != 0 && current.Shader.Id != Rlgl.GetShaderIdDefault();
+
+    private Variant Current => current ?? throw new InvalidOperationException("Select a build of the lit shader first");
 
     /// <summary>Makes the build for these counts the current one, building it on first use.</summary>
     public void Select(int suns, int points, bool shadows)
@@ -44,19 +45,22 @@ internal sealed unsafe class LitShader : IDisposable
         {
             v = Build(suns, points, shadows);
             variants[key] = v;
+            if (v.Shader.Id == 0 || v.Shader.Id == Rlgl.GetShaderIdDefault())
+                Core.Log.Error($"The lit shader for {suns} sun(s) and {points} lamp(s) did not compile; surfaces are drawn unlit");
         }
         current = v;
     }
 
     public void SetMaterial(EngineMaterial m)
     {
-        var s = current.Shader;
+        var v = Current;
+        var s = v.Shader;
         var c = m.color;
-        Raylib.SetShaderValue(s, current.BaseColor, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(s, current.Metallic, Math.Clamp(m.GetFloat("_Metallic"), 0f, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s, current.Smoothness, Math.Clamp(m.Smoothness, 0f, 1f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s, v.BaseColor, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(s, v.Metallic, Math.Clamp(m.GetFloat("_Metallic"), 0f, 1f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s, v.Smoothness, Math.Clamp(m.Smoothness, 0f, 1f), ShaderUniformDataType.Float);
         var e = m.IsKeywordEnabled("_EMISSION") ? m.GetColor("_EmissionColor") : EngineColor.black;
-        Raylib.SetShaderValue(s, current.Emission, new Vector3(e.r, e.g, e.b), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, v.Emission, new Vector3(e.r, e.g, e.b), ShaderUniformDataType.Vec3);
     }
 
     public void SetInt(string name, int value) => Raylib.SetShaderValue(Shader, Loc(name), value, ShaderUniformDataType.Int);
@@ -102,10 +106,11 @@ internal sealed unsafe class LitShader : IDisposable
 
     private int Loc(string name)
     {
-        if (!current.Locations.TryGetValue(name, out int loc))
+        var v = Current;
+        if (!v.Locations.TryGetValue(name, out int loc))
         {
-            loc = Raylib.GetShaderLocation(current.Shader, name);
-            current.Locations[name] = loc;
+            loc = Raylib.GetShaderLocation(v.Shader, name);
+            v.Locations[name] = loc;
         }
         return loc;
     }

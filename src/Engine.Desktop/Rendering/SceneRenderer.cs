@@ -45,9 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuPassTimer timer)
     {
         Timer = timer;
-        if (!lit.IsReady) Log.Error("The lit shader did not compile; surfaces are drawn unlit");
         surface = Raylib.LoadMaterialDefault();
-        surface.Shader = lit.Shader;
         depth = Raylib.LoadMaterialDefault();
         depth.Shader = lit.Depth;
     }

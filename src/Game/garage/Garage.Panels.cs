@@ -45,10 +45,10 @@ public static partial class Garage
         var (frame, list) = BuildMenuList(canvas, menus.Count + 1);
         foreach (var kind in menus)
             panels[kind.MenuName] = BuildPartPanel(canvas, kind, shop, availability, frame);
-        panels[TuningName] = BuildTuningPanel(canvas, tuning, vehicles, frame);
+        panels[tuningName] = BuildTuningPanel(canvas, tuning, vehicles, frame);
         int row = 0;
         foreach (var kind in menus) AddMenuButton(list, row++, kind.MenuName, kind.MenuTitle, panels[kind.MenuName], frame, shop);
-        AddMenuButton(list, row, TuningName, "Ayarlar", panels[TuningName], frame, shop);
+        AddMenuButton(list, row, tuningName, "Ayarlar", panels[tuningName], frame, shop);
         WireAvailability(availability, list);
 
         var strip = BuildStrip(canvas, host, select, availability);

@@ -21,7 +21,7 @@ public sealed record PlayHudParts(
 /// </summary>
 public static class PlayHud
 {
-    private const float Gap = 10f;
+    private const float gap = 10f;
 
     public static PlayHudParts Build(KVD_Demo demo, RenderTexture miniMapTexture)
     {

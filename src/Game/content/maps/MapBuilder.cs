@@ -92,7 +92,7 @@ public static class MapBuilder
         }
     }
 
-    private const int AsphaltSlot = 0, MarkingSlot = 1, PavementSlot = 2, KerbSlot = 3, GroundSlot = 4, BarrierSlot = 5;
+    private const int asphaltSlot = 0, markingSlot = 1, pavementSlot = 2, kerbSlot = 3, groundSlot = 4, barrierSlot = 5;
 
     // ---------- grid maps: city, snowy town, village, night city, village-city ----------
 
@@ -111,8 +111,8 @@ public static class MapBuilder
         // Roads both ways, their markings broken at the crossings.
         foreach (float x in lines)
         {
-            c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(road, 0.04f, 2 * extent + road)), new Vector3(x, 0.02f, 0), slot: AsphaltSlot));
-            c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(2 * extent + road, 0.04f, road)), new Vector3(0, 0.024f, x), slot: AsphaltSlot));
+            c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(road, 0.04f, 2 * extent + road)), new Vector3(x, 0.02f, 0), slot: asphaltSlot));
+            c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(2 * extent + road, 0.04f, road)), new Vector3(0, 0.024f, x), slot: asphaltSlot));
         }
         foreach (float a in lines)
             for (int k = 0; k < lines.Length - 1; k++)
@@ -152,9 +152,9 @@ public static class MapBuilder
     private static void Block(Context c, MapLayout layout, Vector3 centre, float plot, Vector3 spawn, Vector3 zone)
     {
         var s = c.Style;
-        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(plot, KerbHeight, plot)), centre + new Vector3(0, KerbHeight * 0.5f, 0), slot: PavementSlot));
+        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(plot, KerbHeight, plot)), centre + new Vector3(0, KerbHeight * 0.5f, 0), slot: pavementSlot));
         float inner = plot - 2f * PavementWidth;
-        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(inner, 0.02f, inner)), centre + new Vector3(0, KerbHeight + 0.01f, 0), slot: GroundSlot));
+        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(inner, 0.02f, inner)), centre + new Vector3(0, KerbHeight + 0.01f, 0), slot: groundSlot));
         StaticBox(c, centre + new Vector3(0, KerbHeight * 0.5f, 0), new Vector3(plot, KerbHeight, plot));
 
         bool village = s.Houses == HouseKind.House || (c.Kind == MapKind.VillageCity && centre.X < 0f);
@@ -212,8 +212,8 @@ public static class MapBuilder
         Ground(c, width + 240f, length + 240f);
         Boundary(c, width * 0.5f, half);
 
-        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(road, 0.04f, length)), new Vector3(0, 0.02f, 0), slot: AsphaltSlot));
-        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(median, 0.5f, length)), new Vector3(0, 0.25f, 0), slot: BarrierSlot));
+        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(road, 0.04f, length)), new Vector3(0, 0.02f, 0), slot: asphaltSlot));
+        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(median, 0.5f, length)), new Vector3(0, 0.25f, 0), slot: barrierSlot));
         StaticBox(c, new Vector3(0, 0.5f, 0), new Vector3(median, 1f, length));
         float[] crossings = { -length * 0.25f, length * 0.25f };
         foreach (float sideSign in new[] { -1f, 1f })
@@ -225,7 +225,7 @@ public static class MapBuilder
         }
         foreach (float z in crossings)
         {
-            c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(width, 0.04f, 9f)), new Vector3(0, 0.021f, z), slot: AsphaltSlot));
+            c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(width, 0.04f, 9f)), new Vector3(0, 0.021f, z), slot: asphaltSlot));
             Dashes(c, new Vector3(-width * 0.5f, 0.05f, z), new Vector3(-road * 0.5f - 2f, 0.05f, z));
             Dashes(c, new Vector3(road * 0.5f + 2f, 0.05f, z), new Vector3(width * 0.5f, 0.05f, z));
         }
@@ -233,7 +233,7 @@ public static class MapBuilder
         var spawn = new Vector3(median * 0.5f + lane * 1.5f, 0.3f, -half + 60f);
         var zone = new Vector3(road * 0.5f + 9f, 0f, spawn.Z + 14f);
         var layout = NewLayout(c, spawn, Quaternion.Identity, zone);
-        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(14f, 0.04f, 40f)), new Vector3(road * 0.5f + 7f, 0.02f, spawn.Z + 14f), slot: AsphaltSlot));
+        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(14f, 0.04f, 40f)), new Vector3(road * 0.5f + 7f, 0.02f, spawn.Z + 14f), slot: asphaltSlot));
 
         for (float z = -half + 20f; z < half - 30f; z += 40f)
         {
@@ -274,7 +274,7 @@ public static class MapBuilder
     private static void Ground(Context c, float sizeX, float? sizeZ = null)
     {
         float z = sizeZ ?? sizeX;
-        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(sizeX, 0.2f, z)), new Vector3(0, -0.1f, 0), slot: GroundSlot));
+        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(sizeX, 0.2f, z)), new Vector3(0, -0.1f, 0), slot: groundSlot));
         // The roads have no colliders of their own: the ground is as high as their surface.
         StaticBox(c, new Vector3(0, -0.96f, 0), new Vector3(sizeX, 2f, z));
     }
@@ -289,7 +289,7 @@ public static class MapBuilder
             (new Vector3(halfX, 0.6f, 0), new Vector3(0.6f, 1.2f, 2 * hz)), (new Vector3(-halfX, 0.6f, 0), new Vector3(0.6f, 1.2f, 2 * hz)),
         })
         {
-            c.Flat.Add(MeshPart.At(Meshes.Box(size), pos, slot: BarrierSlot));
+            c.Flat.Add(MeshPart.At(Meshes.Box(size), pos, slot: barrierSlot));
             StaticBox(c, pos, size);
         }
     }
@@ -308,7 +308,7 @@ public static class MapBuilder
         dir /= len;
         bool alongZ = MathF.Abs(dir.Z) > 0.5f;
         var mesh = Meshes.Box(alongZ ? new Vector3(0.15f, 0.01f, 3f) : new Vector3(3f, 0.01f, 0.15f));
-        for (float t = 1.5f; t < len - 1.5f; t += 9f) c.Flat.Add(MeshPart.At(mesh, from + dir * t, slot: MarkingSlot));
+        for (float t = 1.5f; t < len - 1.5f; t += 9f) c.Flat.Add(MeshPart.At(mesh, from + dir * t, slot: markingSlot));
     }
 
     private static void Line(Context c, Vector3 from, Vector3 to)
@@ -316,7 +316,7 @@ public static class MapBuilder
         var mid = (from + to) * 0.5f;
         var d = to - from;
         var size = MathF.Abs(d.Z) > MathF.Abs(d.X) ? new Vector3(0.15f, 0.01f, MathF.Abs(d.Z)) : new Vector3(MathF.Abs(d.X), 0.01f, 0.15f);
-        c.Flat.Add(MeshPart.At(Meshes.Box(size), mid, slot: MarkingSlot));
+        c.Flat.Add(MeshPart.At(Meshes.Box(size), mid, slot: markingSlot));
     }
 
     private static void AddBuilding(Context c, MapLayout layout, Vector3 pos, float yaw, float w, float d, int floors, bool village)

@@ -31,5 +31,5 @@ public sealed class PalettePainter : Component
 
     protected override void Update() => currentIndex = Prefs.GetInt(CurrentKey());
 
-    private static string CurrentKey() => FinishKeys.PaletteIndex(CarKeys.Number(Prefs.GetInt(FinishKeys.CurrentCar)));
+    private static string CurrentKey() => StoredKeys.Finish.PaletteIndex(CarKeys.Number(Prefs.GetInt(StoredKeys.Garage.CurrentCar)));
 }
