@@ -14,7 +14,7 @@ namespace Modifiye.Game.Core;
 /// car the vehicle package spawns); online/OnlineKeys.cs ("playerName", "scene_index": the nickname panel and the
 /// room manager); settings/SettingsKeys.cs (the graphics and sound options: the settings panels write them, the
 /// renderer and the audio read them); economy/DailyReward.cs ("PlayerCurrency", "LastClaimDate", "NextClaimTime")
-/// and economy/LevelBasedRewardSystem.cs ("PlayerLevel", "RewardCollected_s&lt;level&gt;", and the shared
+/// and economy/LevelBasedRewardSystem.cs ("PlayerLevel", "RewardCollected_s&lt;i&gt;" for reward button i from 0, and the shared
 /// "yarisBeceri" of play/Car_Player.cs and "playerName").
 /// </remarks>
 public static class StoredKeys

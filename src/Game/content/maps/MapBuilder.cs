@@ -72,17 +72,43 @@ public static class MapBuilder
         public GameObject Buildings { get; }
         public GameObject Trees { get; }
         public GameObject Props { get; }
+        private readonly Dictionary<Color, Material> walls = new();
+
+        /// <summary>One wall material a colour, so a cell draws each colour once.</summary>
+        public Material Wall(Color colour)
+        {
+            if (!walls.TryGetValue(colour, out var m)) walls[colour] = m = CarPalette.Lit("Wall", colour, 0f, 0.1f);
+            return m;
+        }
+
+        public Material TileRoof = CarPalette.Lit("TileRoof", new Color(0.66f, 0.22f, 0.14f), 0f, 0.2f);
         public Material Asphalt, Marking, Pavement, Ground, Kerb, Glass, LitGlass, Roof, Trunk, Leaves, SnowCap, Metal, LampHead, ConeOrange, BinGreen, Wood, Cloth, Barrier;
 
         /// <summary>The flat parts of the map, merged: slots asphalt, markings, pavement, kerb, ground, barrier.</summary>
         public readonly List<MeshPart> Flat = new();
         public readonly Dictionary<(bool, float), Mesh> TreeMeshes = new();
+        public readonly Dictionary<(int, int), MapCell> Cells = new();
+        public float CellSize = 100f;
         public MapLayout? Layout;
+
+        /// <summary>The cell a point of the map falls in; made on first use.</summary>
+        public MapCell CellAt(Vector3 p)
+        {
+            var key = ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+            if (!Cells.TryGetValue(key, out var cell))
+            {
+                var go = Buildings.AddChild("Block", new Vector3((key.Item1 + 0.5f) * CellSize, 0f, (key.Item2 + 0.5f) * CellSize));
+                Cells[key] = cell = new MapCell(go);
+                Layout?.Blocks.Add(go);
+            }
+            return cell;
+        }
 
         public float F(float min, float max) => min + (float)Rng.NextDouble() * (max - min);
 
         public void Flush()
         {
+            foreach (var cell in Cells.Values) cell.Finish();
             var mesh = Meshes.Merge(Flat, "MapSurface");
             var go = Root.AddChild("Surface");
             var r = go.AddComponent<MeshRenderer>();
@@ -100,6 +126,7 @@ public static class MapBuilder
     {
         var s = c.Style;
         float pitch = s.BlockPitch;
+        c.CellSize = pitch;
         float road = s.Houses == HouseKind.House && c.Kind != MapKind.VillageCity ? 8f : 11f;
         int n = Math.Max(1, (int)((c.Half - 30f) / pitch));
         float extent = n * pitch;
@@ -322,15 +349,13 @@ public static class MapBuilder
     private static void AddBuilding(Context c, MapLayout layout, Vector3 pos, float yaw, float w, float d, int floors, bool village)
     {
         var s = c.Style;
-        var palette = village && c.Kind == MapKind.VillageCity ? new[] { new Color(0.93f, 0.9f, 0.82f), new Color(0.88f, 0.78f, 0.6f), new Color(0.8f, 0.7f, 0.55f) } : s.Walls;
-        var wall = CarPalette.Lit("Wall", palette[c.Rng.Next(palette.Length)], 0f, 0.1f);
+        var palette = village && c.Kind == MapKind.VillageCity ? VillageWalls : s.Walls;
+        var wall = c.Wall(palette[c.Rng.Next(palette.Length)]);
         var kind = village ? HouseKind.House : HouseKind.Tower;
-        var roof = village && c.Kind == MapKind.VillageCity ? CarPalette.Lit("TileRoof", new Color(0.66f, 0.22f, 0.14f), 0f, 0.2f) : c.Roof;
-        var go = c.Buildings.AddChild("Building", pos);
-        go.transform.rotation = Rotations.Euler(0, yaw, 0);
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = MapPieces.Building(w, d, floors, kind, c.Rng, s.Night ? 0.45f : 0.2f);
-        r.sharedMaterials = new[] { wall, c.Glass, roof, c.LitGlass };
+        var roof = village && c.Kind == MapKind.VillageCity ? c.TileRoof : c.Roof;
+        var cell = c.CellAt(pos);
+        cell.Add(MapPieces.Building(w, d, floors, kind, c.Rng, s.Night ? 0.45f : 0.2f), pos, yaw, wall, c.Glass, roof, c.LitGlass);
+        var go = cell.Piece("Building", pos, yaw);
         float h = floors * MapPieces.FloorHeight;
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(w, h, d);
@@ -338,16 +363,17 @@ public static class MapBuilder
         layout.Buildings.Add(go);
     }
 
+    private static readonly Color[] VillageWalls = { new(0.93f, 0.9f, 0.82f), new(0.88f, 0.78f, 0.6f), new(0.8f, 0.7f, 0.55f) };
+
     private static void AddTree(Context c, MapLayout layout, Vector3 pos)
     {
         float scale = MathF.Round(c.F(0.8f, 1.25f) * 4f) / 4f;
         if (!c.TreeMeshes.TryGetValue((c.Style.Pines, scale), out var mesh))
             c.TreeMeshes[(c.Style.Pines, scale)] = mesh = MapPieces.Tree(c.Style.Pines, c.Style.Snow, scale);
-        var go = c.Trees.AddChild("Tree", pos);
-        go.transform.rotation = Rotations.Euler(0, c.F(0f, 360f), 0);
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterials = new[] { c.Trunk, c.Leaves, c.SnowCap };
+        float yaw = c.F(0f, 360f);
+        var cell = c.CellAt(pos);
+        cell.Add(mesh, pos, yaw, c.Trunk, c.Leaves, c.SnowCap);
+        var go = cell.Piece("Tree", pos, yaw);
         var trunk = go.AddComponent<CapsuleCollider>();
         trunk.radius = 0.2f * scale;
         trunk.height = 2.6f * scale;
@@ -357,11 +383,9 @@ public static class MapBuilder
 
     private static void AddLamp(Context c, MapLayout layout, Vector3 pos, float yaw)
     {
-        var go = c.Lamps.AddChild("Lamp", pos);
-        go.transform.rotation = Rotations.Euler(0, yaw, 0);
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = MapPieces.Lamp;
-        r.sharedMaterials = new[] { c.Metal, c.LampHead };
+        var cell = c.CellAt(pos);
+        cell.Add(MapPieces.Lamp, pos, yaw, c.Metal, c.LampHead);
+        var go = cell.Piece("Lamp", pos, yaw);
         var pole = go.AddComponent<CapsuleCollider>();
         pole.radius = 0.12f;
         pole.height = MapPieces.LampHeight;
@@ -371,8 +395,8 @@ public static class MapBuilder
             var light = go.AddChild("Light", MapPieces.LampHead).AddComponent<Light>();
             light.type = LightType.Point;
             light.color = new Color(1f, 0.82f, 0.55f);
-            light.intensity = 2.2f;
-            light.range = 20f;
+            light.intensity = 3f;
+            light.range = 24f;
             layout.LampLights.Add(light);
         }
         layout.Lamps.Add(go);
