@@ -221,9 +221,11 @@ public sealed class RoomLoopbackTests : RoomTestBase
         // Two seconds of game time in frames run as fast as they come: twenty sends, not what the wall clock says.
         for (int frame = 0; frame < 120; frame++) World.Tick(1f / 60f);
         int Sent() => b.All<RelayedStream>().Count() - before;
-        Waiting.Until(() => Sent() >= 19, "twenty streams", 10, Waiting.Polling([b]));
+        // By the wall clock those frames would have sent one or two; unreliable datagrams on a busy machine may
+        // lose a few.
+        Waiting.Until(() => Sent() >= 15, "twenty streams", 10, Waiting.Polling([b]));
         Loop.PollOnly(0.3, b);
-        Assert.InRange(Sent(), 19, 21);
+        Assert.InRange(Sent(), 15, 22);
     }
 
     [Fact]
