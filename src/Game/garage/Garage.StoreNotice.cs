@@ -1,7 +1,7 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.UI;
-using Modifiye.Game.Interface;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Garage;
 
