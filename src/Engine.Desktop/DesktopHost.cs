@@ -16,7 +16,7 @@ public static class DesktopHost
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 3;
 
-    private const float MaxFrameTime = 0.1f;
+    private const float maxFrameTime = 0.1f;
 
     private static void LogFirstFrame()
     {
@@ -93,7 +93,7 @@ public static class DesktopHost
             Screen.height = Raylib.GetScreenHeight();
             if (options.ReadDevices) DesktopInput.Poll();
             options.BeforeFrame?.Invoke();
-            World.Tick(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            World.Tick(Math.Clamp(Raylib.GetFrameTime(), 0f, maxFrameTime));
             audio.Update();
             frame++;
 

@@ -11,8 +11,8 @@ namespace Modifiye.Engine.Desktop;
 /// </summary>
 internal sealed partial class X11Display : IDisposable
 {
-    private const int Attempts = 20;
-    private const int RetryDelayMs = 100;
+    private const int attempts = 20;
+    private const int retryDelayMs = 100;
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
@@ -40,7 +40,7 @@ internal sealed partial class X11Display : IDisposable
         }
         try
         {
-            for (int attempt = 1; attempt <= Attempts; attempt++)
+            for (int attempt = 1; attempt <= attempts; attempt++)
             {
                 var d = XOpenDisplay(name);
                 if (d != IntPtr.Zero)
@@ -48,7 +48,7 @@ internal sealed partial class X11Display : IDisposable
                     if (attempt > 1) Modifiye.Engine.Core.Log.Warning($"The X display '{name}' turned away {attempt - 1} connections before it answered");
                     return new X11Display(d);
                 }
-                Thread.Sleep(RetryDelayMs);
+                Thread.Sleep(retryDelayMs);
             }
             problem = $"The X display '{name}' cannot be opened. Check that it is running and that you may use it, or use --headless.";
             return null;

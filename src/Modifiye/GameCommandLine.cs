@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Modifiye.Platform.Ads;
 using Modifiye.Rooms.Server;
 
 namespace Modifiye;
@@ -19,6 +20,11 @@ public sealed class GameCommandLine
     private readonly Option<bool> dev = new("--dev") { Description = "Debug keys; its \"h\" wipes all saved progress." };
     private readonly Option<string?> script = new("--script") { Description = "Play a script of input steps (the README lists them).", HelpName = "FILE" };
 
+    private readonly Option<string?> ads = new("--ads")
+    {
+        Description = "The ad service's mode for this run: fill, no-fill, fail-show or consent-refused.", HelpName = "MODE",
+    };
+
     public RootCommand Root { get; }
 
     /// <param name="game">Runs the game with the parsed options and returns the exit code.</param>
@@ -29,9 +35,14 @@ public sealed class GameCommandLine
         {
             if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames needs a positive whole number");
         });
+        ads.Validators.Add(r =>
+        {
+            var mode = r.GetValueOrDefault<string?>();
+            if (mode is not null && AdsModes.Parse(mode) is null) r.AddError($"--ads needs one of {string.Join(", ", AdsModes.Names)}, got '{mode}'");
+        });
         Root = new RootCommand("Modifiye: a car-customisation and online-driving game.")
         {
-            headless, frames, screenshot, dataDir, scene, dev, script,
+            headless, frames, screenshot, dataDir, scene, dev, script, ads,
         };
         Root.Validators.Add(r =>
         {
@@ -56,6 +67,7 @@ public sealed class GameCommandLine
             Scene = parse.GetValue(scene),
             Dev = parse.GetValue(dev),
             Script = string.IsNullOrWhiteSpace(steps) ? null : Path.GetFullPath(steps),
+            Ads = AdsModes.Parse(parse.GetValue(ads)),
         };
     }
 

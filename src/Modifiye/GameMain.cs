@@ -50,6 +50,7 @@ public static class GameMain
         NetLibraryLog.RouteTo(line => Log.Warning(line));
         var settings = GameSettings.Load(dataDir);
         settings.ApplyTo(RoomClient.Settings);
+        settings.ApplyToAds(options.Ads);
         settings.ApplyToServices(dataDir);
         using var roomServer = RoomHosting.StartEmbeddedIfNeeded(RoomClient.Settings);
         try

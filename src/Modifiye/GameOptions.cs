@@ -10,4 +10,6 @@ public sealed record GameOptions
     public string? Scene { get; init; }
     public bool Dev { get; init; }
     public string? Script { get; init; }
+    /// <summary>The ad service's mode for this run, over the settings file's.</summary>
+    public Modifiye.Platform.Ads.AdsMode? Ads { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Modifiye.Engine.Core;
+using Modifiye.Platform.Ads;
 using Modifiye.Platform.RemoteConfig;
 using Modifiye.Platform.Rooms;
 using Modifiye.Platform.Shell;
@@ -10,7 +11,8 @@ namespace Modifiye;
 /// The optional settings file settings.json in the data folder: where the room service is
 /// ({"roomHost": "192.0.2.10", "roomPort": 5056}; without a host the game embeds the service on loopback),
 /// where the remote configuration comes from ("remoteConfigUrl": http, https or file:, read within
-/// "remoteConfigTimeoutSeconds") and the game's store page ("storeUrl", http or https).
+/// "remoteConfigTimeoutSeconds"), the game's store page ("storeUrl", http or https) and the ad service's
+/// identifiers and mode ({"adsAppId": "...", "adsRewardedUnitId": "...", "adsMode": "fill"}).
 /// A file that cannot be read is logged and ignored; a value out of range is logged and its default used.
 /// </summary>
 public sealed record GameSettings
@@ -19,6 +21,10 @@ public sealed record GameSettings
 
     public string? RoomHost { get; init; }
     public int? RoomPort { get; init; }
+    public string? AdsAppId { get; init; }
+    /// <summary>An empty identifier makes every ad load fail.</summary>
+    public string? AdsRewardedUnitId { get; init; }
+    public string? AdsMode { get; init; }
     public string? RemoteConfigUrl { get; init; }
     public double? RemoteConfigTimeoutSeconds { get; init; }
     public string? StoreUrl { get; init; }
@@ -38,6 +44,11 @@ public sealed record GameSettings
             {
                 Log.Warning($"{FileName}: roomPort {port} is not a port number; the default is used");
                 s = s with { RoomPort = null };
+            }
+            if (s.AdsMode is { } mode && AdsModes.Parse(mode) is null)
+            {
+                Log.Warning($"{FileName}: adsMode '{mode}' is not one of {string.Join(", ", AdsModes.Names)}; \"fill\" is used");
+                s = s with { AdsMode = null };
             }
             if (s.RemoteConfigTimeoutSeconds is { } t && !(t > 0 && t <= maxTimeoutSeconds))
             {
@@ -77,5 +88,14 @@ public sealed record GameSettings
     {
         if (!string.IsNullOrWhiteSpace(RoomHost)) rooms.Host = RoomHost.Trim();
         if (RoomPort is { } port) rooms.Port = port;
+    }
+
+    /// <summary>Sets the ad service; <paramref name="modeOverride"/> (--ads) wins over the file for this run.</summary>
+    public void ApplyToAds(AdsMode? modeOverride)
+    {
+        if (AdsAppId is not null) AdsSettings.AppId = AdsAppId.Trim();
+        if (AdsRewardedUnitId is not null) AdsSettings.RewardedUnitId = AdsRewardedUnitId.Trim();
+        AdsSettings.Mode = modeOverride ?? AdsModes.Parse(AdsMode) ?? Platform.Ads.AdsMode.Fill;
+        if (AdsSettings.Mode != Platform.Ads.AdsMode.Fill) Log.Info($"Ads run in {AdsModes.Name(AdsSettings.Mode)} mode");
     }
 }

@@ -17,7 +17,7 @@ public class RemoteConfigSettingsTests
             File.WriteAllText(Path.Combine(data, "settings.json"),
                 $$"""{"remoteConfigUrl": "{{new Uri(source).AbsoluteUri}}", "remoteConfigTimeoutSeconds": 3, "storeUrl": "javascript:alert(1)"}""");
             var script = Path.Combine(dir.FullName, "road.txt");
-            File.WriteAllText(script, "until Fetched game version: 3.6.1\nexpect VersionPanel/Title Yeni sürüm var\npress VersionPanel/Update\n");
+            File.WriteAllText(script, "until Ad consent form shown\npress AdConsent/Allow\nuntil Fetched game version: 3.6.1\nexpect VersionPanel/Title Yeni sürüm var\npress VersionPanel/Update\n");
 
             var result = GameProcess.Run(["--headless", "--data-dir", data, "--script", script], display: null, TimeSpan.FromSeconds(120));
             var log = File.ReadAllText(Path.Combine(data, "modifiye.log"));

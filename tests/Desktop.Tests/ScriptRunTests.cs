@@ -17,6 +17,9 @@ public class ScriptRunTests
             var file = Path.Combine(dir.FullName, "road.txt");
             File.WriteAllText(file, script);
             var data = Path.Combine(dir.FullName, "data");
+            // A room port of its own, so this game never races the other tests' games for the default one.
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "settings.json"), $$"""{"roomPort": {{FreePort()}}}""");
             var result = GameProcess.Run(["--headless", "--data-dir", data, "--script", file], display: null, Timeout);
 
             Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}:\n{result.Errors}");
@@ -26,6 +29,12 @@ public class ScriptRunTests
         {
             dir.Delete(recursive: true);
         }
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        return ((System.Net.IPEndPoint)probe.Client.LocalEndPoint!).Port;
     }
 
     [Fact]

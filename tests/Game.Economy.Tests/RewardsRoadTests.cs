@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Modifiye.Game.Scenes;
+using Modifiye.Platform.Ads;
 using Modifiye.Platform.Shell;
 
 namespace Modifiye.Game.Tests.Economy;
@@ -31,6 +32,18 @@ public sealed class RewardsRoadTests : IDisposable
 
     private string Money => game.Text("WalletPanel/MoneyText");
 
+    // The version check reads its source on another thread: frames go on, a little real time apart.
+    private void Until(Func<bool> check, string failure)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!check())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), failure);
+            game.Frames(1);
+            Thread.Sleep(2);
+        }
+    }
+
     [Fact]
     public void UpdatePanelDailyClaimALevelRiseAndACollectedRewardAllReachTheWalletAndTheStore()
     {
@@ -43,13 +56,10 @@ public sealed class RewardsRoadTests : IDisposable
         StorePage.Url = "https://store.example/modifiye";
         game.ServeRemoteConfig("""{"TORVIK_360": "3.6.1"}""");
         game.Load(GarageScenes.Garage);
-        var clock = Stopwatch.StartNew();
-        while (GameObject.Find("EconomyCanvas/VersionPanel") is null)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the update panel did not show");
-            game.Frames(1);
-            Thread.Sleep(2);
-        }
+        Until(() => Log.Contains(ConsentForm.ShownLine), "the consent form did not show");
+        game.Press($"{ConsentForm.ObjectName}/Refuse");
+        Assert.Equal(0, game.Store.GetInt(ConsentInformation.ConsentKey, -1));
+        Until(() => GameObject.Find("EconomyCanvas/VersionPanel") is not null, "the update panel did not show");
         game.Press("VersionPanel/Update");
         Assert.Equal("https://store.example/modifiye", Assert.Single(Assert.Single(launched).ArgumentList));
 

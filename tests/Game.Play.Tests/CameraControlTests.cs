@@ -112,4 +112,17 @@ public sealed class CameraControlTests : IDisposable
         Assert.Same(play.Demo.fpscam!.GetComponent<Camera>(), zoom.targetCamera);
         Assert.Same(play.Demo.fpscam, Camera.main!.gameObject);
     }
+
+    [Fact]
+    public void TheLookAroundCameraOrbitsTheCarUntilThePlayerGetsOut()
+    {
+        using var play = PlayFixture.Small();
+        play.Game.Press("PlayHud/Top/LookAround").Frames(1);
+        var orbit = play.Game.Find<TouchOrbitCamera>();
+        Assert.Same(play.Car.transform, orbit.target);
+        Assert.Same(orbit.gameObject, Camera.main!.gameObject);
+        play.Game.PressKey(KeyCode.E).Frames(1);
+        Assert.False(orbit.gameObject.activeSelf);
+        Assert.Same(play.Demo.tpscam, Camera.main!.gameObject);
+    }
 }

@@ -25,6 +25,7 @@ public sealed class SpawnTests
         play.Game.Advance(2f);
         Assert.Null(VehicleSceneManager.Current!.ActiveVehicle);
         Assert.False(play.Demo.IsBound);
+        Assert.True(play.Game.Find<ArabaMotor>().vehicle);
         play.Game.AssertNoErrorsLogged();
     }
 
@@ -59,6 +60,10 @@ public sealed class SpawnTests
         Assert.True(Vector3.Dot(car.transform.up, Vector3.UnitY) > 0.999f);
         Assert.Equal(0f, Mathf.DeltaAngle(heading, Yaw(car.transform)), 1);
         Assert.True(new Vector2(car.transform.position.X - play.Demo.spawnPos!.position.X, car.transform.position.Z - play.Demo.spawnPos.position.Z).Length() < 0.3f);
+
+        Assert.Same(car, play.Game.Find<miniMap>().player);
+        Assert.Same(car, play.Game.Find<arac_hiz>().vehicle);
+        Assert.Same(car.transform, play.Game.Find<Animasyon_Yonetici>().BagajAnimator!.transform.parent!.parent);
 
         play.GetOut().Settle();
         var start = play.Avatar.transform.position;

@@ -29,7 +29,8 @@ public sealed class GarageMonkeyTests : GarageFixture
             }
         }
         Game.AssertNoErrorsLogged();
-        // Purchases only ever spend money that is there.
-        Assert.InRange(Game.Store.GetInt(T_Money.MoneyKey), 0, 5000);
+        // Purchases only ever spend money that is there; watched adverts may have added some.
+        int earned = Game.LogLines.Count(l => l.Text == "Reward granted: Money") * Modifiye.Game.Economy.VeskoAdsScript.MoneyReward;
+        Assert.InRange(Game.Store.GetInt(T_Money.MoneyKey), 0, 5000 + earned);
     }
 }

@@ -29,6 +29,8 @@ public sealed class GarageSceneTests : GarageFixture
         Assert.All(firstRunKeys.Skip(8), k => Assert.Equal(3, Prefs.GetInt(k)));
         Assert.False(Prefs.HasKey("LevelID"));
         Assert.False(Prefs.HasKey("10Ring0") || Prefs.HasKey("11Spoiler0"));
+        // The way out of the garage starts with no passes of either mode.
+        Assert.Equal((0, 0), (Prefs.GetInt("card_Count", -1), Prefs.GetInt("Singlecard_Count", -1)));
         Game.AssertNoErrorsLogged();
     }
 

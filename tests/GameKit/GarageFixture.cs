@@ -1,6 +1,8 @@
 using System.Globalization;
 using Modifiye.Engine.Core;
 using Modifiye.Game.Scenes;
+using Modifiye.Engine.UI;
+using Modifiye.Platform.Ads;
 using Modifiye.TestKit;
 
 namespace Modifiye.Game.TestKit;
@@ -14,6 +16,7 @@ public abstract class GarageFixture : IDisposable
     protected GarageFixture()
     {
         CultureInfo.CurrentCulture = new CultureInfo("en-US");
+        AdsSettings.Reset();
         Game = SceneHarness.Headless();
         SceneRegistry.Clear();
         GarageScenes.Register();
@@ -21,15 +24,28 @@ public abstract class GarageFixture : IDisposable
 
     protected SceneHarness Game { get; }
 
-    /// <summary>Loads the garage and runs its first frame; returns the store keys written while it loaded.</summary>
-    protected List<string> LoadGarage(int frames = 1)
+    /// <summary>
+    /// Loads the garage and runs its first frame; returns the store keys written while it loaded. The ad
+    /// consent form, which a fresh store brings up over everything, is answered first unless told otherwise.
+    /// </summary>
+    protected List<string> LoadGarage(int frames = 1, bool answerConsent = true)
     {
         var written = new List<string>();
         Game.Store.Written += written.Add;
         Game.Load(GarageScenes.Garage);
         Game.Store.Written -= written.Add;
         Game.Frames(frames);
+        if (answerConsent) AnswerConsent();
         return written;
+    }
+
+    /// <summary>Presses "Allow" on the consent form when it comes up (it takes a few frames).</summary>
+    protected void AnswerConsent(string answer = "Allow")
+    {
+        if (!ConsentInformation.IsFormRequired) return;
+        Game.Until(() => WidgetPath.Find(ConsentForm.ObjectName) is not null, 1f, "the consent form shows");
+        Game.Press($"{ConsentForm.ObjectName}/{answer}");
+        Game.Frames(2);
     }
 
     public void Dispose()
@@ -37,5 +53,6 @@ public abstract class GarageFixture : IDisposable
         CultureInfo.CurrentCulture = culture;
         Application.DevMode = dev;
         Game.Dispose();
+        AdsSettings.Reset();
     }
 }

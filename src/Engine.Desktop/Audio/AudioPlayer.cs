@@ -14,7 +14,7 @@ namespace Modifiye.Engine.Desktop.Audio;
 internal sealed unsafe class AudioPlayer : IDisposable
 {
     // Beyond this many metres a fully spatial source is at half volume.
-    private const float HalfVolumeDistance = 12f;
+    private const float halfVolumeDistance = 12f;
 
     private readonly bool ready;
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
@@ -148,7 +148,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private static float Gain(AudioSource source, Vector3 listener)
     {
         float d = Vector3.Distance(source.transform.position, listener);
-        float fade = 1f / (1f + d / HalfVolumeDistance);
+        float fade = 1f / (1f + d / halfVolumeDistance);
         return source.volume * (1f + (fade - 1f) * Math.Clamp(source.spatialBlend, 0f, 1f));
     }
 

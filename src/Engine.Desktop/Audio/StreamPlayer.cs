@@ -10,7 +10,7 @@ namespace Modifiye.Engine.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class StreamPlayer : IDisposable
 {
-    private const int BufferFrames = 2048;
+    private const int bufferFrames = 2048;
 
     private sealed class Voice
     {
@@ -34,11 +34,11 @@ internal sealed unsafe class StreamPlayer : IDisposable
         {
             if (!voices.TryGetValue(stream, out var voice))
             {
-                Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+                Raylib.SetAudioStreamBufferSizeDefault(bufferFrames);
                 voice = new Voice
                 {
                     Stream = Raylib.LoadAudioStream((uint)stream.SampleRate, 16, (uint)stream.Channels),
-                    Buffer = new short[BufferFrames * stream.Channels],
+                    Buffer = new short[bufferFrames * stream.Channels],
                 };
                 voices[stream] = voice;
                 stream.DeviceAttached = true;
@@ -54,7 +54,7 @@ internal sealed unsafe class StreamPlayer : IDisposable
             while (Raylib.IsAudioStreamProcessed(voice.Stream))
             {
                 stream.Read(voice.Buffer);
-                fixed (short* data = voice.Buffer) Raylib.UpdateAudioStream(voice.Stream, data, BufferFrames);
+                fixed (short* data = voice.Buffer) Raylib.UpdateAudioStream(voice.Stream, data, bufferFrames);
             }
         }
     }

@@ -16,7 +16,7 @@ internal sealed class FxaaPass : IPostPass
 
     public FxaaPass()
     {
-        shader = Raylib.LoadShaderFromMemory(null, Fragment);
+        shader = Raylib.LoadShaderFromMemory(null, fragment);
         texelLoc = Raylib.GetShaderLocation(shader, "texel");
     }
 
@@ -33,7 +33,7 @@ internal sealed class FxaaPass : IPostPass
 
     public void Dispose() => Raylib.UnloadShader(shader);
 
-    private const string Fragment = """
+    private const string fragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;

@@ -5,23 +5,23 @@ namespace Modifiye.Engine.Desktop.Rendering;
 /// <summary>The few OpenGL calls raylib does not wrap: timer queries and waiting for the GPU.</summary>
 internal static unsafe partial class GlNative
 {
-    private const string Lib = "libGL.so.1";
+    private const string lib = "libGL.so.1";
 
     public const int Timestamp = 0x8E28;
     public const int QueryResult = 0x8866;
 
-    [LibraryImport(Lib, EntryPoint = "glFinish")]
+    [LibraryImport(lib, EntryPoint = "glFinish")]
     public static partial void Finish();
 
-    [LibraryImport(Lib, EntryPoint = "glGenQueries")]
+    [LibraryImport(lib, EntryPoint = "glGenQueries")]
     public static partial void GenQueries(int n, uint* ids);
 
-    [LibraryImport(Lib, EntryPoint = "glDeleteQueries")]
+    [LibraryImport(lib, EntryPoint = "glDeleteQueries")]
     public static partial void DeleteQueries(int n, uint* ids);
 
-    [LibraryImport(Lib, EntryPoint = "glQueryCounter")]
+    [LibraryImport(lib, EntryPoint = "glQueryCounter")]
     public static partial void QueryCounter(uint id, int target);
 
-    [LibraryImport(Lib, EntryPoint = "glGetQueryObjectui64v")]
+    [LibraryImport(lib, EntryPoint = "glGetQueryObjectui64v")]
     public static partial void GetQueryObject(uint id, int name, ulong* value);
 }

@@ -10,8 +10,8 @@ namespace Modifiye.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private const int MaxChunkVertices = 65535;
-    private const int UnusedFramesBeforeFree = 600;
+    private const int maxChunkVertices = 65535;
+    private const int unusedFramesBeforeFree = 600;
 
     private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private int frame;
@@ -48,7 +48,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         frame++;
         if (frame % 120 != 0) return;
         foreach (var (mesh, e) in entries.ToList())
-            if (frame - e.LastUsed > UnusedFramesBeforeFree)
+            if (frame - e.LastUsed > unusedFramesBeforeFree)
             {
                 Free(e);
                 entries.Remove(mesh);
@@ -77,7 +77,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         var indices = new List<ushort>();
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
-            if (order.Count + 3 > MaxChunkVertices)
+            if (order.Count + 3 > maxChunkVertices)
             {
                 chunks.Add(Build(mesh, order, indices));
                 remap.Clear();

@@ -14,10 +14,10 @@ internal enum RenderPass { Shadow, Opaque, Transparent, Post, Ui, Bloom, DepthOf
 /// </summary>
 internal sealed unsafe class GpuPassTimer : IDisposable
 {
-    private const int FramesInFlight = 4;
+    private const int framesInFlight = 4;
     private static readonly int PassCount = Enum.GetValues<RenderPass>().Length;
 
-    private readonly List<(RenderPass Pass, uint Begin, uint End)>[] pending = new List<(RenderPass, uint, uint)>[FramesInFlight];
+    private readonly List<(RenderPass Pass, uint Begin, uint End)>[] pending = new List<(RenderPass, uint, uint)>[framesInFlight];
     private readonly Stack<uint> free = new();
     private readonly double[] sum = new double[PassCount];
     private readonly double[] frameSum = new double[PassCount];
@@ -29,7 +29,7 @@ internal sealed unsafe class GpuPassTimer : IDisposable
     public GpuPassTimer(bool enabled)
     {
         Enabled = enabled;
-        for (int i = 0; i < FramesInFlight; i++) pending[i] = new();
+        for (int i = 0; i < framesInFlight; i++) pending[i] = new();
     }
 
     public bool Enabled { get; }
@@ -51,7 +51,7 @@ internal sealed unsafe class GpuPassTimer : IDisposable
     {
         if (!Enabled) return;
         frame++;
-        slot = (slot + 1) % FramesInFlight;
+        slot = (slot + 1) % framesInFlight;
         var done = pending[slot];
         if (done.Count == 0) return;
         Array.Clear(frameSum);
@@ -62,8 +62,8 @@ internal sealed unsafe class GpuPassTimer : IDisposable
             free.Push(end);
         }
         done.Clear();
-        // The frame read now was drawn FramesInFlight frames ago; skip the same warm-up as the frame time.
-        if (frame - FramesInFlight <= FrameTimes.WarmUpFrames) return;
+        // The frame read now was drawn framesInFlight frames ago; skip the same warm-up as the frame time.
+        if (frame - framesInFlight <= FrameTimes.WarmUpFrames) return;
         measured++;
         for (int i = 0; i < PassCount; i++) sum[i] += frameSum[i];
     }

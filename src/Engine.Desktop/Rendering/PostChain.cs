@@ -20,7 +20,7 @@ internal sealed class PostChain : IDisposable
     };
     private readonly List<IPostPass> enabled = new();
     private readonly RenderTexture2D[] pingPong = new RenderTexture2D[2];
-    private readonly Shader copy = Raylib.LoadShaderFromMemory(null, CopyFragment);
+    private readonly Shader copy = Raylib.LoadShaderFromMemory(null, copyFragment);
 
     /// <summary>Whether the camera must draw offscreen this frame: a pass is on or the picture is scaled.</summary>
     public bool NeedsTarget(EngineCamera camera)
@@ -90,7 +90,7 @@ internal sealed class PostChain : IDisposable
         return b;
     }
 
-    private const string CopyFragment = """
+    private const string copyFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;

@@ -13,7 +13,7 @@ namespace Modifiye.Engine.Desktop.Rendering;
 /// </summary>
 internal static unsafe class TextureCache
 {
-    private const int UnusedFramesBeforeFree = 600;
+    private const int unusedFramesBeforeFree = 600;
 
     private sealed class Entry
     {
@@ -60,7 +60,7 @@ internal static unsafe class TextureCache
         frame++;
         if (frame % 120 != 0) return;
         foreach (var (texture, e) in entries.ToList())
-            if (frame - e.LastUsed > UnusedFramesBeforeFree)
+            if (frame - e.LastUsed > unusedFramesBeforeFree)
             {
                 Free(e);
                 entries.Remove(texture);

@@ -36,6 +36,21 @@ public static class Input
     private static Vector2 pinchCentre;
     private static float pinchHalf, pendingNotches, pinchLastNotch;
 
+    private static readonly HashSet<object> modals = new();
+
+    /// <summary>
+    /// True while a full-screen modal (a consent form, an advert) is up: keys, typed text, the wheel and
+    /// touches read as nothing, so only the pointer reaches the modal's own widgets.
+    /// </summary>
+    public static bool IsModal => modals.Count > 0;
+
+    /// <summary>Starts or ends a modal owned by <paramref name="owner"/>; it takes effect from the next frame.</summary>
+    public static void SetModal(object owner, bool on)
+    {
+        if (on) modals.Add(owner);
+        else modals.Remove(owner);
+    }
+
     /// <summary>The device state being gathered for the next frame.</summary>
     public static InputState Next { get; } = new();
 
@@ -135,6 +150,7 @@ public static class Input
     {
         Next.Clear();
         ClearLatched();
+        modals.Clear();
     }
 
     private static void ClearLatched()
@@ -175,6 +191,12 @@ public static class Input
         scroll = s.Scroll;
         typed = s.Typed.ToString();
         s.ClearEdges();
+        if (IsModal)
+        {
+            held.Clear(); down.Clear(); up.Clear(); repeated.Clear();
+            typed = "";
+            scroll = Vector2.Zero;
+        }
 
         Smooth("Horizontal", dt);
         Smooth("Vertical", dt);

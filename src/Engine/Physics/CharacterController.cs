@@ -15,7 +15,7 @@ public enum CollisionFlags { None = 0, Sides = 1, Above = 2, Below = 4 }
 /// </summary>
 public sealed class CharacterController : Collider
 {
-    private const int SlideIterations = 4;
+    private const int slideIterations = 4;
 
     public Vector3 center = new(0f, 1f, 0f);
     public float radius = 0.5f;
@@ -74,7 +74,7 @@ public sealed class CharacterController : Collider
         if (stepUp > 0f) c += Vector3.UnitY * Sweep(world, c, r, half, Vector3.UnitY, stepUp, out _);
 
         var remaining = horizontal;
-        for (int i = 0; i < SlideIterations && remaining.LengthSquared() > 1e-10f; i++)
+        for (int i = 0; i < slideIterations && remaining.LengthSquared() > 1e-10f; i++)
         {
             float length = remaining.Length();
             var dir = remaining / length;

@@ -12,8 +12,8 @@ namespace Modifiye.Engine.Physics;
 public sealed class WheelCollider : Component
 {
     /// <summary>Below this speed slips are measured against it, which keeps the tyre forces stable at a standstill.</summary>
-    private const float SlipSpeedFloor = 3f;
-    private const float MaxSpin = 600f;
+    private const float slipSpeedFloor = 3f;
+    private const float maxSpin = 600f;
 
     public Vector3 center;
     public float radius = 0.5f;
@@ -133,7 +133,7 @@ public sealed class WheelCollider : Component
         float vLong = Vector3.Dot(v, f);
         float vLat = Vector3.Dot(v, s);
         float mEff = MathF.Max(1f, sprung);
-        float slipSpeed = MathF.Max(MathF.Abs(vLong), SlipSpeedFloor);
+        float slipSpeed = MathF.Max(MathF.Abs(vLong), slipSpeedFloor);
 
         // Longitudinal: tyre force from slip, wheel spin solved implicitly against it.
         float kLong = load * forwardFriction.Evaluate(forwardFriction.extremumSlip) / MathF.Max(1e-4f, forwardFriction.extremumSlip) / slipSpeed;
@@ -144,7 +144,7 @@ public sealed class WheelCollider : Component
         float next = (omega + dt / inertia * (motorTorque - brake - r * fx0 + r * r * kLong * omega))
                      / (1f + dt * r * r * kLong / inertia);
         if (brake != 0f && MathF.Sign(next) != MathF.Sign(omega) && MathF.Abs(motorTorque) < MathF.Abs(brake)) next = 0f;
-        omega = Math.Clamp(float.IsFinite(next) ? next : 0f, -MaxSpin, MaxSpin);
+        omega = Math.Clamp(float.IsFinite(next) ? next : 0f, -maxSpin, maxSpin);
         slipVel = omega * r - vLong;
         float forwardSlip = slipVel / slipSpeed;
         float fx = TyreForce(forwardFriction, forwardSlip, load);
@@ -200,7 +200,7 @@ public sealed class WheelCollider : Component
     {
         float brake = MathF.Max(0f, brakeTorque) * dt / inertia;
         w = MathF.Abs(w) <= brake ? 0f : w - MathF.Sign(w) * brake;
-        return Math.Clamp(float.IsFinite(w) ? w : 0f, -MaxSpin, MaxSpin);
+        return Math.Clamp(float.IsFinite(w) ? w : 0f, -maxSpin, maxSpin);
     }
 
     private void SpinFree(float inertia, float dt)

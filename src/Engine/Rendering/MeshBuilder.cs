@@ -101,6 +101,39 @@ public sealed class MeshBuilder
         current = keep;
     }
 
+    /// <summary>
+    /// Copies the submeshes of a mesh in, moved by <paramref name="transform"/>, submesh k going to slot
+    /// <paramref name="slots"/>[k] (a negative slot leaves that submesh out). Only the vertices the copied
+    /// triangles use are taken.
+    /// </summary>
+    public void AppendMapped(Mesh mesh, Matrix4x4 transform, IReadOnlyList<int> slots)
+    {
+        var normalMatrix = Matrix4x4.Invert(transform, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
+        bool mirrored = transform.GetDeterminant() < 0f;
+        var taken = new Dictionary<int, int>();
+        int Take(int i)
+        {
+            if (taken.TryGetValue(i, out var at)) return at;
+            var n = Vector3.TransformNormal(mesh.normals[i], normalMatrix);
+            n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+            return taken[i] = AddVertex(Vector3.Transform(mesh.vertices[i], transform), n, mesh.uv[i]);
+        }
+        int keep = current;
+        for (int s = 0; s < mesh.subMeshCount && s < slots.Count; s++)
+        {
+            if (slots[s] < 0) continue;
+            Submesh = slots[s];
+            var tris = mesh.GetTriangles(s);
+            for (int i = 0; i + 2 < tris.Length; i += 3)
+            {
+                int a = Take(tris[i]), b = Take(tris[i + 1]), c = Take(tris[i + 2]);
+                if (mirrored) AddTriangle(a, c, b);
+                else AddTriangle(a, b, c);
+            }
+        }
+        current = keep;
+    }
+
     public Mesh ToMesh(string name = "Mesh")
     {
         var mesh = new Mesh(name);

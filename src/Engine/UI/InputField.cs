@@ -34,7 +34,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     static InputField() => Input.Input.TextFocusProbe = () => Focused is not null;
 
     /// <summary>The field that has the keyboard, if any: live, active and in a loaded scene.</summary>
-    internal static InputField? Focused
+    public static InputField? Focused
     {
         get
         {

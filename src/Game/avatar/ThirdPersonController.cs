@@ -47,7 +47,7 @@ public sealed class ThirdPersonController : Component
     public GameObject? Sandalye;
     public oturEnum _oturEnum = oturEnum.ayakta;
 
-    private const float TerminalVelocity = 53f;
+    private const float terminalVelocity = 53f;
 
     private float cinemachineTargetYaw, cinemachineTargetPitch;
     private float speed, animationBlend, targetRotation, verticalVelocity;
@@ -191,7 +191,7 @@ public sealed class ThirdPersonController : Component
             else if (hasAnimator) animator!.SetBool(animIDFreeFall, true);
             input!.jump = false;
         }
-        if (verticalVelocity < TerminalVelocity) verticalVelocity += Gravity * dt;
+        if (verticalVelocity < terminalVelocity) verticalVelocity += Gravity * dt;
     }
 
     /// <summary>Wraps an angle once into -360..360, then clamps it.</summary>

@@ -11,9 +11,6 @@ public static class CarKeys
     /// <summary>The garage cars are numbered 0 to 11.</summary>
     public const int CarCount = 12;
 
-    /// <summary>The chosen car's id: written by the garage's car chooser, read by the finish and the play scenes.</summary>
-    public const string CurrentCar = "CarID";
-
     /// <summary>The stored int that marks an owned part or car and a switched-on option.</summary>
     public const int Owned = 3;
 

@@ -1,17 +1,18 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.UI;
+using Modifiye.Game.Core;
 using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Garage;
 
 public static partial class Garage
 {
-    private const string TuningName = "Tuning";
+    private const string tuningName = "Tuning";
 
     /// <summary>The tuning panel: camber, suspension travel and sideways offset per axle, and the wheel size.</summary>
     private static GameObject BuildTuningPanel(GameObject canvas, KVD_CustomizerExample tuning, VehicleSceneManager vehicles, GameObject menuFrame)
     {
-        var frame = Frame(canvas, TuningName, "Ayarlar");
+        var frame = Frame(canvas, tuningName, "Ayarlar");
         int row = 0;
         Slider Row(string name, string caption, float min, float max, float value, Action<Slider> changed)
         {

@@ -62,7 +62,12 @@ public sealed class MusicManager : Component
             if (player.error is not null) yield break;
             if (player.isPrepared)
             {
-                if (rawImage is { IsAlive: true }) rawImage.texture = player.texture;
+                if (rawImage is { IsAlive: true })
+                {
+                    rawImage.texture = player.texture;
+                    // The idle screen is tinted dark; the picture shows in its own colours.
+                    rawImage.color = Engine.Maths.Color.white;
+                }
                 player.Play();
                 isPlaying = true;
                 yield break;

@@ -8,7 +8,7 @@ namespace Modifiye.Game.Online;
 public sealed partial class KVD_NimbelManager
 {
     public const string RebroadcastLine = "ENUMARATOR ÇALIŞTIIIIIIIIIIIIIII";
-    private const string SpawnHint = "You can spawn your vehicle from 'Options' menu";
+    private const string spawnHint = "You can spawn your vehicle from 'Options' menu";
 
     public void OnConnectedToServer()
     {
@@ -32,14 +32,14 @@ public sealed partial class KVD_NimbelManager
     public void OnCreatedRoom()
     {
         SetStatus("Created room");
-        Inform("Created room, " + SpawnHint);
+        Inform("Created room, " + spawnHint);
         ShowRoomPanels();
     }
 
     public void OnJoinedRoom()
     {
         SetStatus("Joined room");
-        Inform("Joined room, " + SpawnHint);
+        Inform("Joined room, " + spawnHint);
         ShowRoomPanels();
         LoadLevel();
         StartRoutine(guncelle());

@@ -11,7 +11,7 @@ public sealed partial class KVD_NimbelManager
     public const int DefaultMaxPlayers = 16;
 
     /// <summary>Room names that only mark an empty field.</summary>
-    private const string PlaceholderName = "Oda Adı", WarnedName = "Room Name";
+    private const string placeholderName = "Oda Adı", warnedName = "Room Name";
 
     /// <summary>Creates a room named after the field for the stored map.</summary>
     public void CreateRoom()
@@ -19,7 +19,7 @@ public sealed partial class KVD_NimbelManager
         int index = Prefs.GetInt(OnlineKeys.SceneIndex, 0);
         var properties = new Dictionary<string, object> { [SceneProperty] = NameFromIndex(index) };
         string name = roomName_Input?.text ?? "";
-        if (name.Length > 0 && name != PlaceholderName)
+        if (name.Length > 0 && name != placeholderName)
         {
             if (!OnlineMaps.IsOnlineMap(index))
             {
@@ -39,7 +39,7 @@ public sealed partial class KVD_NimbelManager
                 if (!RoomClient.CreateRoom(name, options)) SetStatus("Create room failed");
             }
         }
-        if (name == WarnedName) Show(roomName_Uyarı, true);
+        if (name == warnedName) Show(roomName_Uyarı, true);
     }
 
     /// <summary>Joins the room of a listed row.</summary>

@@ -11,6 +11,14 @@ public sealed class LookAroundView : Component
 
     public bool IsOn => orbit is not null && orbit.gameObject.activeSelf;
 
+    private bool onFootWhenOn;
+
+    // Getting out or in while looking round goes back to the view of the new place.
+    protected override void Update()
+    {
+        if (IsOn && demo is not null && demo.OnFoot != onFootWhenOn) Toggle();
+    }
+
     public void Toggle()
     {
         if (orbit is null || demo is null) return;
@@ -23,6 +31,7 @@ public sealed class LookAroundView : Component
         var car = VehicleSceneManager.Current?.ActiveVehicle;
         if (car is null) return;
         orbit.target = car.transform;
+        onFootWhenOn = demo.OnFoot;
         demo.vehicleCamera?.SetActive(false);
         demo.avatarCameras?.SetActive(false);
         orbit.gameObject.SetActive(true);

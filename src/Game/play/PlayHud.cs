@@ -5,6 +5,7 @@ using Modifiye.Engine.Rendering;
 using Modifiye.Engine.UI;
 using Modifiye.Game.Avatar;
 using Modifiye.Game.Avatar.Avanto;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Play;
 
@@ -21,7 +22,7 @@ public sealed record PlayHudParts(
 /// </summary>
 public static class PlayHud
 {
-    private const float Gap = 10f;
+    private const float gap = 10f;
 
     public static PlayHudParts Build(KVD_Demo demo, RenderTexture miniMapTexture)
     {

@@ -115,11 +115,11 @@ public static class SinglePlay
         var eye = new GameObject("CullingEye").AddComponent<MainCameraAnchor>();
         var buildings = new GameObject("BuildingCulling").AddComponent<ObjectDistanceController>();
         buildings.cameraTransform = eye.transform;
-        buildings.objects.AddRange(layout.Buildings);
+        buildings.objects.AddRange(layout.Blocks);
         var props = new GameObject("PropCulling").AddComponent<ObjeMesafe>();
         props.cameraTransform = eye.transform;
         props.maxDistance = PropCullDistance;
-        props.objects.AddRange(layout.Lamps.Concat(layout.Trees).Concat(layout.Props));
+        props.objects.AddRange(layout.Props);
         return demo;
     }
 

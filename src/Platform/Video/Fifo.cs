@@ -8,8 +8,8 @@ namespace Modifiye.Platform.Video;
 /// </summary>
 internal static class Fifo
 {
-    private const int WriteOnly = 1;        // O_WRONLY
-    private const int NonBlocking = 0x800;  // O_NONBLOCK
+    private const int writeOnly = 1;        // O_WRONLY
+    private const int nonBlocking = 0x800;  // O_NONBLOCK
 
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     private static extern int MkFifo(string path, uint mode);
@@ -25,7 +25,7 @@ internal static class Fifo
     /// <summary>Wakes a reader still waiting for the writer to open the pipe; does nothing when none waits.</summary>
     public static void WakeReader(string path)
     {
-        int fd = Open(path, WriteOnly | NonBlocking);
+        int fd = Open(path, writeOnly | nonBlocking);
         if (fd >= 0) Close(fd);
     }
 }

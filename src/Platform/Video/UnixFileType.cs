@@ -8,8 +8,8 @@ namespace Modifiye.Platform.Video;
 /// </summary>
 internal static class UnixFileType
 {
-    private const uint TypeMask = 0xF000; // S_IFMT
-    private const uint Regular = 0x8000;  // S_IFREG
+    private const uint typeMask = 0xF000; // S_IFMT
+    private const uint regular = 0x8000;  // S_IFREG
 
     [DllImport("libc", EntryPoint = "stat", SetLastError = true)]
     private static extern int Stat(string path, byte[] buffer);
@@ -28,6 +28,6 @@ internal static class UnixFileType
         // st_mode follows st_dev, st_ino and (on x64) st_nlink.
         int offset = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? 24 : 16;
         uint mode = BitConverter.ToUInt32(buffer, offset);
-        return (mode & TypeMask) == Regular;
+        return (mode & typeMask) == regular;
     }
 }

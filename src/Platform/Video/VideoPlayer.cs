@@ -25,7 +25,6 @@ public sealed class VideoPlayer : Component
     private System.Diagnostics.Stopwatch? waiting;
     private Texture2D? picture;
     private double clock;
-    private long shownFrame = -1;
     private bool wantPlay;
     private float volume = 1f;
 
@@ -67,7 +66,6 @@ public sealed class VideoPlayer : Component
         isPrepared = false;
         error = null;
         clock = 0;
-        shownFrame = -1;
         var (path, problem) = VideoPath.Check(url);
         if (path is null)
         {
@@ -150,13 +148,12 @@ public sealed class VideoPlayer : Component
     /// <summary>Copies the newest picture due by <paramref name="dueFrame"/> into the texture; true when one was.</summary>
     private bool ShowDue(FrameQueue frames, long dueFrame)
     {
-        int buffer = frames.TakeDue(dueFrame, out long number);
+        int buffer = frames.TakeDue(dueFrame, out _);
         if (buffer < 0) return false;
         if (picture is null || picture.width != decoder!.OutputWidth || picture.height != decoder.OutputHeight)
             picture = new Texture2D(decoder!.OutputWidth, decoder.OutputHeight) { name = "Video", Streamed = true };
         picture.CopyPixels(frames.Buffer(buffer));
         frames.Return(buffer);
-        shownFrame = number;
         return true;
     }
 

@@ -205,6 +205,8 @@ public sealed class InterfaceComponentTests : IDisposable
         var opened = new List<string>();
         Shell.Launcher = psi => { opened.Add(psi.ArgumentList.Single()); return true; };
         GarageScenes.Register();
+        // Ad consent was answered before, so no form comes up over the garage.
+        game.Store.SetInt(Modifiye.Platform.Ads.ConsentInformation.ConsentKey, 0);
         game.Load(GarageScenes.Garage).Frames(1);
         string[] tabs = { "Boya", "Jant", "İç", "Cam", "Plaka" };
         bool[] Marks() => tabs.Select(t => GameObject.Find($"FinishTabs/{t}Mark") is not null).ToArray();

@@ -72,17 +72,43 @@ public static class MapBuilder
         public GameObject Buildings { get; }
         public GameObject Trees { get; }
         public GameObject Props { get; }
+        private readonly Dictionary<Color, Material> walls = new();
+
+        /// <summary>One wall material a colour, so a cell draws each colour once.</summary>
+        public Material Wall(Color colour)
+        {
+            if (!walls.TryGetValue(colour, out var m)) walls[colour] = m = CarPalette.Lit("Wall", colour, 0f, 0.1f);
+            return m;
+        }
+
+        public Material TileRoof = CarPalette.Lit("TileRoof", new Color(0.66f, 0.22f, 0.14f), 0f, 0.2f);
         public Material Asphalt, Marking, Pavement, Ground, Kerb, Glass, LitGlass, Roof, Trunk, Leaves, SnowCap, Metal, LampHead, ConeOrange, BinGreen, Wood, Cloth, Barrier;
 
         /// <summary>The flat parts of the map, merged: slots asphalt, markings, pavement, kerb, ground, barrier.</summary>
         public readonly List<MeshPart> Flat = new();
         public readonly Dictionary<(bool, float), Mesh> TreeMeshes = new();
+        public readonly Dictionary<(int, int), MapCell> Cells = new();
+        public float CellSize = 100f;
         public MapLayout? Layout;
+
+        /// <summary>The cell a point of the map falls in; made on first use.</summary>
+        public MapCell CellAt(Vector3 p)
+        {
+            var key = ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+            if (!Cells.TryGetValue(key, out var cell))
+            {
+                var go = Buildings.AddChild("Block", new Vector3((key.Item1 + 0.5f) * CellSize, 0f, (key.Item2 + 0.5f) * CellSize));
+                Cells[key] = cell = new MapCell(go);
+                Layout?.Blocks.Add(go);
+            }
+            return cell;
+        }
 
         public float F(float min, float max) => min + (float)Rng.NextDouble() * (max - min);
 
         public void Flush()
         {
+            foreach (var cell in Cells.Values) cell.Finish();
             var mesh = Meshes.Merge(Flat, "MapSurface");
             var go = Root.AddChild("Surface");
             var r = go.AddComponent<MeshRenderer>();
@@ -92,7 +118,7 @@ public static class MapBuilder
         }
     }
 
-    private const int AsphaltSlot = 0, MarkingSlot = 1, PavementSlot = 2, KerbSlot = 3, GroundSlot = 4, BarrierSlot = 5;
+    private const int asphaltSlot = 0, markingSlot = 1, pavementSlot = 2, kerbSlot = 3, groundSlot = 4, barrierSlot = 5;
 
     // ---------- grid maps: city, snowy town, village, night city, village-city ----------
 
@@ -100,6 +126,7 @@ public static class MapBuilder
     {
         var s = c.Style;
         float pitch = s.BlockPitch;
+        c.CellSize = pitch;
         float road = s.Houses == HouseKind.House && c.Kind != MapKind.VillageCity ? 8f : 11f;
         int n = Math.Max(1, (int)((c.Half - 30f) / pitch));
         float extent = n * pitch;
@@ -111,8 +138,8 @@ public static class MapBuilder
         // Roads both ways, their markings broken at the crossings.
         foreach (float x in lines)
         {
-            c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(road, 0.04f, 2 * extent + road)), new Vector3(x, 0.02f, 0), slot: AsphaltSlot));
-            c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(2 * extent + road, 0.04f, road)), new Vector3(0, 0.024f, x), slot: AsphaltSlot));
+            c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(road, 0.04f, 2 * extent + road)), new Vector3(x, 0.02f, 0), slot: asphaltSlot));
+            c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(2 * extent + road, 0.04f, road)), new Vector3(0, 0.024f, x), slot: asphaltSlot));
         }
         foreach (float a in lines)
             for (int k = 0; k < lines.Length - 1; k++)
@@ -152,9 +179,9 @@ public static class MapBuilder
     private static void Block(Context c, MapLayout layout, Vector3 centre, float plot, Vector3 spawn, Vector3 zone)
     {
         var s = c.Style;
-        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(plot, KerbHeight, plot)), centre + new Vector3(0, KerbHeight * 0.5f, 0), slot: PavementSlot));
+        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(plot, KerbHeight, plot)), centre + new Vector3(0, KerbHeight * 0.5f, 0), slot: pavementSlot));
         float inner = plot - 2f * PavementWidth;
-        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(inner, 0.02f, inner)), centre + new Vector3(0, KerbHeight + 0.01f, 0), slot: GroundSlot));
+        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(inner, 0.02f, inner)), centre + new Vector3(0, KerbHeight + 0.01f, 0), slot: groundSlot));
         StaticBox(c, centre + new Vector3(0, KerbHeight * 0.5f, 0), new Vector3(plot, KerbHeight, plot));
 
         bool village = s.Houses == HouseKind.House || (c.Kind == MapKind.VillageCity && centre.X < 0f);
@@ -212,8 +239,8 @@ public static class MapBuilder
         Ground(c, width + 240f, length + 240f);
         Boundary(c, width * 0.5f, half);
 
-        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(road, 0.04f, length)), new Vector3(0, 0.02f, 0), slot: AsphaltSlot));
-        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(median, 0.5f, length)), new Vector3(0, 0.25f, 0), slot: BarrierSlot));
+        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(road, 0.04f, length)), new Vector3(0, 0.02f, 0), slot: asphaltSlot));
+        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(median, 0.5f, length)), new Vector3(0, 0.25f, 0), slot: barrierSlot));
         StaticBox(c, new Vector3(0, 0.5f, 0), new Vector3(median, 1f, length));
         float[] crossings = { -length * 0.25f, length * 0.25f };
         foreach (float sideSign in new[] { -1f, 1f })
@@ -225,7 +252,7 @@ public static class MapBuilder
         }
         foreach (float z in crossings)
         {
-            c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(width, 0.04f, 9f)), new Vector3(0, 0.021f, z), slot: AsphaltSlot));
+            c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(width, 0.04f, 9f)), new Vector3(0, 0.021f, z), slot: asphaltSlot));
             Dashes(c, new Vector3(-width * 0.5f, 0.05f, z), new Vector3(-road * 0.5f - 2f, 0.05f, z));
             Dashes(c, new Vector3(road * 0.5f + 2f, 0.05f, z), new Vector3(width * 0.5f, 0.05f, z));
         }
@@ -233,7 +260,7 @@ public static class MapBuilder
         var spawn = new Vector3(median * 0.5f + lane * 1.5f, 0.3f, -half + 60f);
         var zone = new Vector3(road * 0.5f + 9f, 0f, spawn.Z + 14f);
         var layout = NewLayout(c, spawn, Quaternion.Identity, zone);
-        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(14f, 0.04f, 40f)), new Vector3(road * 0.5f + 7f, 0.02f, spawn.Z + 14f), slot: AsphaltSlot));
+        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(14f, 0.04f, 40f)), new Vector3(road * 0.5f + 7f, 0.02f, spawn.Z + 14f), slot: asphaltSlot));
 
         for (float z = -half + 20f; z < half - 30f; z += 40f)
         {
@@ -274,7 +301,7 @@ public static class MapBuilder
     private static void Ground(Context c, float sizeX, float? sizeZ = null)
     {
         float z = sizeZ ?? sizeX;
-        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(sizeX, 0.2f, z)), new Vector3(0, -0.1f, 0), slot: GroundSlot));
+        c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(sizeX, 0.2f, z)), new Vector3(0, -0.1f, 0), slot: groundSlot));
         // The roads have no colliders of their own: the ground is as high as their surface.
         StaticBox(c, new Vector3(0, -0.96f, 0), new Vector3(sizeX, 2f, z));
     }
@@ -289,7 +316,7 @@ public static class MapBuilder
             (new Vector3(halfX, 0.6f, 0), new Vector3(0.6f, 1.2f, 2 * hz)), (new Vector3(-halfX, 0.6f, 0), new Vector3(0.6f, 1.2f, 2 * hz)),
         })
         {
-            c.Flat.Add(MeshPart.At(Meshes.Box(size), pos, slot: BarrierSlot));
+            c.Flat.Add(MeshPart.At(Meshes.Box(size), pos, slot: barrierSlot));
             StaticBox(c, pos, size);
         }
     }
@@ -308,7 +335,7 @@ public static class MapBuilder
         dir /= len;
         bool alongZ = MathF.Abs(dir.Z) > 0.5f;
         var mesh = Meshes.Box(alongZ ? new Vector3(0.15f, 0.01f, 3f) : new Vector3(3f, 0.01f, 0.15f));
-        for (float t = 1.5f; t < len - 1.5f; t += 9f) c.Flat.Add(MeshPart.At(mesh, from + dir * t, slot: MarkingSlot));
+        for (float t = 1.5f; t < len - 1.5f; t += 9f) c.Flat.Add(MeshPart.At(mesh, from + dir * t, slot: markingSlot));
     }
 
     private static void Line(Context c, Vector3 from, Vector3 to)
@@ -316,21 +343,19 @@ public static class MapBuilder
         var mid = (from + to) * 0.5f;
         var d = to - from;
         var size = MathF.Abs(d.Z) > MathF.Abs(d.X) ? new Vector3(0.15f, 0.01f, MathF.Abs(d.Z)) : new Vector3(MathF.Abs(d.X), 0.01f, 0.15f);
-        c.Flat.Add(MeshPart.At(Meshes.Box(size), mid, slot: MarkingSlot));
+        c.Flat.Add(MeshPart.At(Meshes.Box(size), mid, slot: markingSlot));
     }
 
     private static void AddBuilding(Context c, MapLayout layout, Vector3 pos, float yaw, float w, float d, int floors, bool village)
     {
         var s = c.Style;
-        var palette = village && c.Kind == MapKind.VillageCity ? new[] { new Color(0.93f, 0.9f, 0.82f), new Color(0.88f, 0.78f, 0.6f), new Color(0.8f, 0.7f, 0.55f) } : s.Walls;
-        var wall = CarPalette.Lit("Wall", palette[c.Rng.Next(palette.Length)], 0f, 0.1f);
+        var palette = village && c.Kind == MapKind.VillageCity ? VillageWalls : s.Walls;
+        var wall = c.Wall(palette[c.Rng.Next(palette.Length)]);
         var kind = village ? HouseKind.House : HouseKind.Tower;
-        var roof = village && c.Kind == MapKind.VillageCity ? CarPalette.Lit("TileRoof", new Color(0.66f, 0.22f, 0.14f), 0f, 0.2f) : c.Roof;
-        var go = c.Buildings.AddChild("Building", pos);
-        go.transform.rotation = Rotations.Euler(0, yaw, 0);
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = MapPieces.Building(w, d, floors, kind, c.Rng, s.Night ? 0.45f : 0.2f);
-        r.sharedMaterials = new[] { wall, c.Glass, roof, c.LitGlass };
+        var roof = village && c.Kind == MapKind.VillageCity ? c.TileRoof : c.Roof;
+        var cell = c.CellAt(pos);
+        cell.Add(MapPieces.Building(w, d, floors, kind, c.Rng, s.Night ? 0.45f : 0.2f), pos, yaw, wall, c.Glass, roof, c.LitGlass);
+        var go = cell.Piece("Building", pos, yaw);
         float h = floors * MapPieces.FloorHeight;
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(w, h, d);
@@ -338,16 +363,17 @@ public static class MapBuilder
         layout.Buildings.Add(go);
     }
 
+    private static readonly Color[] VillageWalls = { new(0.93f, 0.9f, 0.82f), new(0.88f, 0.78f, 0.6f), new(0.8f, 0.7f, 0.55f) };
+
     private static void AddTree(Context c, MapLayout layout, Vector3 pos)
     {
         float scale = MathF.Round(c.F(0.8f, 1.25f) * 4f) / 4f;
         if (!c.TreeMeshes.TryGetValue((c.Style.Pines, scale), out var mesh))
             c.TreeMeshes[(c.Style.Pines, scale)] = mesh = MapPieces.Tree(c.Style.Pines, c.Style.Snow, scale);
-        var go = c.Trees.AddChild("Tree", pos);
-        go.transform.rotation = Rotations.Euler(0, c.F(0f, 360f), 0);
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterials = new[] { c.Trunk, c.Leaves, c.SnowCap };
+        float yaw = c.F(0f, 360f);
+        var cell = c.CellAt(pos);
+        cell.Add(mesh, pos, yaw, c.Trunk, c.Leaves, c.SnowCap);
+        var go = cell.Piece("Tree", pos, yaw);
         var trunk = go.AddComponent<CapsuleCollider>();
         trunk.radius = 0.2f * scale;
         trunk.height = 2.6f * scale;
@@ -357,11 +383,9 @@ public static class MapBuilder
 
     private static void AddLamp(Context c, MapLayout layout, Vector3 pos, float yaw)
     {
-        var go = c.Lamps.AddChild("Lamp", pos);
-        go.transform.rotation = Rotations.Euler(0, yaw, 0);
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = MapPieces.Lamp;
-        r.sharedMaterials = new[] { c.Metal, c.LampHead };
+        var cell = c.CellAt(pos);
+        cell.Add(MapPieces.Lamp, pos, yaw, c.Metal, c.LampHead);
+        var go = cell.Piece("Lamp", pos, yaw);
         var pole = go.AddComponent<CapsuleCollider>();
         pole.radius = 0.12f;
         pole.height = MapPieces.LampHeight;
@@ -371,8 +395,8 @@ public static class MapBuilder
             var light = go.AddChild("Light", MapPieces.LampHead).AddComponent<Light>();
             light.type = LightType.Point;
             light.color = new Color(1f, 0.82f, 0.55f);
-            light.intensity = 2.2f;
-            light.range = 20f;
+            light.intensity = 3f;
+            light.range = 24f;
             layout.LampLights.Add(light);
         }
         layout.Lamps.Add(go);

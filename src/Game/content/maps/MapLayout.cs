@@ -16,6 +16,9 @@ public sealed class MapLayout
     /// <summary>Centre of the seat zone's floor, beside the road near the spawn.</summary>
     public required Transform SeatZone { get; init; }
     public Vector3 SeatZoneSize { get; init; } = new(5f, 2.5f, 5f);
+    /// <summary>The squares of the map, each drawing its buildings, trees and lamps as one; what the scene culls.</summary>
+    public List<GameObject> Blocks { get; } = new();
+    /// <summary>Each building's, lamp's and tree's own object (collider, light) inside its block.</summary>
     public List<GameObject> Buildings { get; } = new();
     public List<GameObject> Lamps { get; } = new();
     public List<GameObject> Trees { get; } = new();

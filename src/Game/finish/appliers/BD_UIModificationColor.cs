@@ -1,5 +1,6 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Finish;
 
@@ -9,11 +10,11 @@ public sealed class BD_UIModificationColor : Component
     public List<color_uygula> paints = new();
     public Color Selectedcolor;
 
-    protected override void Start() => Selectedcolor = StoredColor.Get(FinishKeys.LedColor, Color.clear);
+    protected override void Start() => Selectedcolor = StoredColor.Get(StoredKeys.Finish.LedColor, Color.clear);
 
     protected override void Update()
     {
-        Selectedcolor = StoredColor.Get(FinishKeys.LedColor, Selectedcolor);
+        Selectedcolor = StoredColor.Get(StoredKeys.Finish.LedColor, Selectedcolor);
         paints = GetComponentsInChildren<color_uygula>(includeInactive: true);
     }
 }

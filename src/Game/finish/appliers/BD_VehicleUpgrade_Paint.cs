@@ -15,7 +15,7 @@ public sealed class BD_VehicleUpgrade_Paint : Component
     public Color color = DefaultColor;
 
     /// <summary>The key of a vehicle's colour: its root object's name and "SelectedColor".</summary>
-    public static string Key(Component c) => c.transform.root.name + FinishKeys.UpgradePaintSuffix;
+    public static string Key(Component c) => c.transform.root.name + StoredKeys.Finish.UpgradePaintSuffix;
 
     protected override void OnEnable()
     {

@@ -2,6 +2,7 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.Rendering;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Finish;
 
@@ -19,14 +20,14 @@ public sealed class ColorLoader : Component
 
     protected override void Start()
     {
-        colorId = Prefs.GetInt(FinishKeys.PaletteIndex(CarID));
+        colorId = Prefs.GetInt(StoredKeys.Finish.PaletteIndex(CarID));
         if (mat is not null && IsShown(colorId)) mat.color = Colors[colorId];
     }
 
     // The painter colours the material directly on a click; this only follows the stored index.
     protected override void Update()
     {
-        int stored = Prefs.GetInt(FinishKeys.PaletteIndex(CarID));
+        int stored = Prefs.GetInt(StoredKeys.Finish.PaletteIndex(CarID));
         if (stored is >= 0 and < PaletteSize) colorId = stored;
     }
 

@@ -12,8 +12,8 @@ namespace Modifiye.Game.Finish;
 /// </summary>
 internal sealed record PaintFinish(string MetallicKey, string SmoothnessKey, Func<IFinishHub, Slider?> MetallicSlider, Func<IFinishHub, Slider?> SmoothnessSlider)
 {
-    public static readonly PaintFinish Body = new(FinishKeys.BodyMetallic, FinishKeys.BodySmoothness, m => m.metalic, m => m.smoot);
-    public static readonly PaintFinish Rim = new(FinishKeys.RimMetallic, FinishKeys.RimSmoothness, m => m.jantMetalic, m => m.jantSmoot);
+    public static readonly PaintFinish Body = new(StoredKeys.Finish.BodyMetallic, StoredKeys.Finish.BodySmoothness, m => m.metalic, m => m.smoot);
+    public static readonly PaintFinish Rim = new(StoredKeys.Finish.RimMetallic, StoredKeys.Finish.RimSmoothness, m => m.jantMetalic, m => m.jantSmoot);
 
     public float StoredMetallic => Prefs.GetFloat(MetallicKey, 0f);
     public float StoredSmoothness => Prefs.GetFloat(SmoothnessKey, 0f);
@@ -70,7 +70,7 @@ internal sealed record PaintFinish(string MetallicKey, string SmoothnessKey, Fun
     public static Color StartBody(int carID, out Pigmara? pigmara, out IFinishHub? main)
     {
         main = null;
-        var c = Body.Start(FinishKeys.BodyColor(carID), out pigmara, ref main);
+        var c = Body.Start(StoredKeys.Finish.BodyColor(carID), out pigmara, ref main);
         return pigmara?.color ?? c;
     }
 }

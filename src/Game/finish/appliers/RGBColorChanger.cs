@@ -13,7 +13,7 @@ public sealed class RGBColorChanger : Component
     public const string EmissionKeyword = "_EMISSION";
     public const string EmissionColor = "_EmissionColor";
     public const float EmissionScale = 8f;
-    private const float Peak = 0.99f;
+    private const float peak = 0.99f;
 
     public float donmeHizi = 1f;
     public List<MeshRenderer?> rend = new();
@@ -51,7 +51,7 @@ public sealed class RGBColorChanger : Component
             foreach (var r in rend)
                 if (Alive(r) && r!.material is { } m) Paint(m, c);
         }
-        if (t >= Peak)
+        if (t >= peak)
         {
             if (!atPeak) renkIndex = Index(renkIndex + 1);
             atPeak = true;

@@ -26,7 +26,7 @@ public sealed class cam_boya : Component
     protected override void Start()
     {
         picker = FindFirstObjectByType<HsvColorControl>();
-        Selectedcolor = StoredColor.Get(FinishKeys.GlassTint(ID), Color.clear);
+        Selectedcolor = StoredColor.Get(StoredKeys.Finish.GlassTint(ID), Color.clear);
         if (picker is not null) picker.color = Selectedcolor;
         Paint();
     }
@@ -36,7 +36,7 @@ public sealed class cam_boya : Component
         if (!Alive(picker)) return;
         Selectedcolor = picker!.color;
         Paint();
-        PrefsCodec.SetColor(FinishKeys.GlassTint(ID), Selectedcolor);
+        PrefsCodec.SetColor(StoredKeys.Finish.GlassTint(ID), Selectedcolor);
     }
 
     /// <summary>Repaints every slot and, when any slot was painted, both lights from <see cref="Selectedcolor"/>.</summary>

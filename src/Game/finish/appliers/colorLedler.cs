@@ -29,7 +29,7 @@ public sealed class colorLedler : Component
     protected override void Start()
     {
         pigmara = FindFirstObjectByType<Pigmara>();
-        hex_Text = Prefs.GetString(FinishKeys.BodyHex, "");
+        hex_Text = Prefs.GetString(StoredKeys.Finish.BodyHex, "");
         Selectedcolor = TryParseHex(hex_Text, out var c) ? c : Color.clear;
         UpdateColors();
     }
@@ -41,7 +41,7 @@ public sealed class colorLedler : Component
         hex_Text = pigmara.hexInput?.text ?? "";
         // Half-typed text or no hex field at all: the picker's own colour, never transparent black.
         Selectedcolor = TryParseHex(hex_Text, out var c) ? c : picked;
-        PrefsCodec.SetColor(FinishKeys.LedColor, Selectedcolor);
+        PrefsCodec.SetColor(StoredKeys.Finish.LedColor, Selectedcolor);
         UpdateColors();
     }
 
@@ -61,8 +61,8 @@ public sealed class colorLedler : Component
 
     private void ShowStored()
     {
-        hex_Text = Prefs.GetString(FinishKeys.BodyHex, "");
-        Selectedcolor = StoredColor.Get(FinishKeys.LedColor, Color.clear);
+        hex_Text = Prefs.GetString(StoredKeys.Finish.BodyHex, "");
+        Selectedcolor = StoredColor.Get(StoredKeys.Finish.LedColor, Color.clear);
         UpdateColors();
     }
 }

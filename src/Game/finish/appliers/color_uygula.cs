@@ -2,8 +2,8 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.Rendering;
-using Modifiye.Platform.Vehicles;
 using Modifiye.Game.Core;
+using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Finish;
 
@@ -38,7 +38,7 @@ public sealed class color_uygula : Component, IVehicleFlagSource
         Selectedcolor = PaintFinish.StartBody(carID, out pigmara, out main);
         metallicValue = PaintFinish.Body.StoredMetallic;
         smoothnessValue = PaintFinish.Body.StoredSmoothness;
-        textID = Prefs.GetInt(FinishKeys.BodyTexture(carID), 0);
+        textID = Prefs.GetInt(StoredKeys.Finish.BodyTexture(carID), 0);
         UpdateColors();
     }
 
@@ -46,7 +46,7 @@ public sealed class color_uygula : Component, IVehicleFlagSource
     {
         if (!Alive(pigmara)) return;
         // Stored first, so the repaint from the store shows exactly what the picker and sliders hold.
-        Selectedcolor = PaintFinish.Body.Poll(main, FinishKeys.BodyColor(carID), pigmara!, ref metallicValue, ref smoothnessValue);
+        Selectedcolor = PaintFinish.Body.Poll(main, StoredKeys.Finish.BodyColor(carID), pigmara!, ref metallicValue, ref smoothnessValue);
         UpdateColors();
     }
 
@@ -65,7 +65,7 @@ public sealed class color_uygula : Component, IVehicleFlagSource
     public void SetTexture(int textureIndex)
     {
         if (!IsTexture(textureIndex)) return;
-        Prefs.SetInt(FinishKeys.BodyTexture(carID), textureIndex);
+        Prefs.SetInt(StoredKeys.Finish.BodyTexture(carID), textureIndex);
         textID = textureIndex;
         UpdateColors();
     }

@@ -25,7 +25,7 @@ public sealed class ic_boya : Component
 
     protected override void Start()
     {
-        Selectedcolor = StoredColor.GetOrStore(FinishKeys.InteriorColor(carID), FirstColor);
+        Selectedcolor = StoredColor.GetOrStore(StoredKeys.Finish.InteriorColor(carID), FirstColor);
         pigmara = FindFirstObjectByType<Pigmara_ic>();
         if (pigmara is not null) pigmara.color = Selectedcolor;
         UpdateColors();
@@ -35,7 +35,7 @@ public sealed class ic_boya : Component
     {
         if (!Alive(pigmara)) return;
         Selectedcolor = pigmara!.color;
-        PrefsCodec.SetColor(FinishKeys.InteriorColor(carID), Selectedcolor);
+        PrefsCodec.SetColor(StoredKeys.Finish.InteriorColor(carID), Selectedcolor);
         UpdateColors();
     }
 

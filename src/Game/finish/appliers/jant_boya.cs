@@ -23,14 +23,14 @@ public sealed class jant_boya : Component
     protected override void Start()
     {
         // The picker takes the stored colour; the rims keep theirs until the first polled frame.
-        Selectedcolor = PaintFinish.Rim.Start(FinishKeys.RimColor(carID), out pigmara, ref main);
+        Selectedcolor = PaintFinish.Rim.Start(StoredKeys.Finish.RimColor(carID), out pigmara, ref main);
         UpdateColors();
     }
 
     protected override void Update()
     {
         if (!Alive(pigmara)) return;
-        Selectedcolor = PaintFinish.Rim.Poll(main, FinishKeys.RimColor(carID), pigmara!, ref metallicValue, ref smoothnessValue);
+        Selectedcolor = PaintFinish.Rim.Poll(main, StoredKeys.Finish.RimColor(carID), pigmara!, ref metallicValue, ref smoothnessValue);
         UpdateColors();
     }
 

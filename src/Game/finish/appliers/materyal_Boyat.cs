@@ -28,7 +28,7 @@ public sealed class materyal_Boyat : Component
     protected override void Update()
     {
         if (!Alive(pigmara)) return;
-        Selectedcolor = PaintFinish.Body.Poll(main, FinishKeys.BodyColor(carID), pigmara!, ref metallicValue, ref smoothnessValue);
+        Selectedcolor = PaintFinish.Body.Poll(main, StoredKeys.Finish.BodyColor(carID), pigmara!, ref metallicValue, ref smoothnessValue);
         UpdateColors();
     }
 

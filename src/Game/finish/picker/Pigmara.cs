@@ -1,7 +1,9 @@
+using Modifiye.Game.Core;
+
 namespace Modifiye.Game.Finish;
 
 /// <summary>The colour picker of the body paint.</summary>
 public sealed class Pigmara : PigmaraCore
 {
-    public override string HexKey => FinishKeys.BodyHex;
+    public override string HexKey => StoredKeys.Finish.BodyHex;
 }

@@ -1,6 +1,7 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.UI;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Finish;
 
@@ -8,7 +9,7 @@ namespace Modifiye.Game.Finish;
 public sealed class StoredHexLabel : Component
 {
     public Text? label;
-    public string key = FinishKeys.BodyHex;
+    public string key = StoredKeys.Finish.BodyHex;
 
     protected override void LateUpdate()
     {

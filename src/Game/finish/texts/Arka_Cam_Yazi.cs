@@ -14,7 +14,7 @@ public sealed class Arka_Cam_Yazi : CarTextEditor
 
     protected override List<Text?> Labels => yazilar;
     protected override string Current { get => ArkayaziTxt; set => ArkayaziTxt = value; }
-    protected override string Key => FinishKeys.RearWindowText;
+    protected override string Key => StoredKeys.Finish.RearWindowText;
     protected override int Limit => CarLabels.WindowTextLimit;
     protected override InputField? InputOf(IFinishHub hub) => hub.arkacamInput;
     protected override Button? SaveButtonOf(IFinishHub hub) => hub.arkacamSave;

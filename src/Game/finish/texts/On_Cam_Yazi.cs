@@ -14,7 +14,7 @@ public sealed class On_Cam_Yazi : CarTextEditor
 
     protected override List<Text?> Labels => yazilar;
     protected override string Current { get => OnyaziTxt; set => OnyaziTxt = value; }
-    protected override string Key => FinishKeys.FrontWindowText;
+    protected override string Key => StoredKeys.Finish.FrontWindowText;
     protected override int Limit => CarLabels.WindowTextLimit;
     protected override InputField? InputOf(IFinishHub hub) => hub.oncamInput;
     protected override Button? SaveButtonOf(IFinishHub hub) => hub.oncamSave;

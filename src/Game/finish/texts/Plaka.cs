@@ -16,9 +16,9 @@ public sealed class Plaka : CarTextEditor
 
     protected override List<Text?> Labels => plakalar;
     protected override string Current { get => plakaTxt; set => plakaTxt = value; }
-    protected override string Key => FinishKeys.Plate;
+    protected override string Key => StoredKeys.Finish.Plate;
     protected override int Limit => CarLabels.PlateLimit;
     protected override InputField? InputOf(IFinishHub hub) => hub.plakaInput;
     protected override Button? SaveButtonOf(IFinishHub hub) => hub.plakaSave;
-    protected override void OnBound() => Log.Info("Kaydedilen Plaka: " + Prefs.GetString(FinishKeys.Plate, ""));
+    protected override void OnBound() => Log.Info("Kaydedilen Plaka: " + Prefs.GetString(StoredKeys.Finish.Plate, ""));
 }

@@ -1,6 +1,7 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.UI;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Finish;
 
@@ -29,7 +30,7 @@ public sealed class plakcs : Component
         tagged.Find();
         (input_Plaka, inputField, saveButton_, saveButton) = (tagged.inputObject, tagged.field, tagged.saveObject, tagged.button);
         shown = plakalar.Where(l => Alive(l) && l!.text.Length > 0).ToList();
-        var stored = Prefs.GetString(FinishKeys.TaggedPlate, "");
+        var stored = Prefs.GetString(StoredKeys.Finish.TaggedPlate, "");
         if (inputField is not null) inputField.text = stored;
         Show(stored);
     }
@@ -45,9 +46,9 @@ public sealed class plakcs : Component
     public void Save()
     {
         if (inputField is null) return;
-        Prefs.SetString(FinishKeys.TaggedPlate, inputField.text);
+        Prefs.SetString(StoredKeys.Finish.TaggedPlate, inputField.text);
         if (Alive(input_Plaka)) Show(inputField.text);
-        inputField.text = Prefs.GetString(FinishKeys.TaggedPlate, "");
+        inputField.text = Prefs.GetString(StoredKeys.Finish.TaggedPlate, "");
     }
 
     private void Show(string text) => CarLabels.Show(shown, text, CarLabels.PlateLimit);

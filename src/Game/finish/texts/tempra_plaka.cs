@@ -1,6 +1,7 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.UI;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Finish;
 
@@ -35,19 +36,19 @@ public sealed class tempra_plaka : Component
     public void Save()
     {
         if (inputField is null) return;
-        Prefs.SetString(FinishKeys.TaggedPlate, inputField.text);
+        Prefs.SetString(StoredKeys.Finish.TaggedPlate, inputField.text);
         ShowStored();
     }
 
     private void ShowStored()
     {
-        if (inputField is not null) inputField.text = Prefs.GetString(FinishKeys.TaggedPlate, "");
+        if (inputField is not null) inputField.text = Prefs.GetString(StoredKeys.Finish.TaggedPlate, "");
         ShowPlates();
     }
 
     private void ShowPlates()
     {
-        var stored = Prefs.GetString(FinishKeys.TaggedPlate, "");
+        var stored = Prefs.GetString(StoredKeys.Finish.TaggedPlate, "");
         CarLabels.Show(plakaOn, stored, CarLabels.PlateLimit);
         CarLabels.Show(plakaArka, stored, CarLabels.PlateLimit);
     }

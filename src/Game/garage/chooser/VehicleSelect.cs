@@ -13,8 +13,8 @@ namespace Modifiye.Game.Garage;
 /// </summary>
 public sealed class VehicleSelect : Component
 {
-    public const string CarIdKey = CarKeys.CurrentCar;
-    public const string FirstOpenKey = "firstOpen";
+    public const string CarIdKey = StoredKeys.Garage.CurrentCar;
+    public const string FirstOpenKey = StoredKeys.Garage.FirstOpen;
 
     /// <summary>The garage cars; the list index is the car id.</summary>
     public List<GameObject> vehicles = new();

@@ -17,7 +17,7 @@ namespace Modifiye.Game.Garage;
 /// </summary>
 public sealed class Main : Component, IFinishHub
 {
-    public const string FirstRunKey = "FirstRun";
+    public const string FirstRunKey = StoredKeys.Garage.FirstRun;
 
     public color_uygula? color;
     public InputField? plakaInput;
@@ -69,13 +69,13 @@ public sealed class Main : Component, IFinishHub
     {
         if (Prefs.GetInt(FirstRunKey) == CarKeys.Owned) return;
         Prefs.SetInt(FirstRunKey, 3);
-        Prefs.SetInt("LevelNum", 1);
-        Prefs.SetInt("AmbientSound", 3);
-        Prefs.SetInt("Sea", 3);
-        Prefs.SetInt("Car0", 3);
-        Prefs.SetInt("CarColor0", 0);
-        Prefs.SetInt("CarColor1", 3);
-        Prefs.SetInt("LevelXP", 1);
+        Prefs.SetInt(StoredKeys.Garage.LevelNum, 1);
+        Prefs.SetInt(StoredKeys.Garage.AmbientSound, 3);
+        Prefs.SetInt(StoredKeys.Garage.Sea, 3);
+        Prefs.SetInt(CarKeys.CarOwned(0), 3);
+        Prefs.SetInt(StoredKeys.Garage.CarColor0, 0);
+        Prefs.SetInt(StoredKeys.Garage.CarColor1, 3);
+        Prefs.SetInt(StoredKeys.Garage.LevelXP, 1);
         for (int n = 0; n <= 9; n++)
         {
             Prefs.SetInt(PartKinds.Of(ItemType.Ring).OwnershipKey(n, 0), 3);
@@ -91,7 +91,7 @@ public sealed class Main : Component, IFinishHub
         if (Alive(color)) color!.SetTexture(id);
     }
 
-    public void LevelId() => Prefs.SetInt("LevelID", 30);
+    public void LevelId() => Prefs.SetInt(StoredKeys.Garage.LevelId, 30);
 
     public void Exit() => Shell.Quit();
 

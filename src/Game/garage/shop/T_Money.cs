@@ -14,8 +14,8 @@ namespace Modifiye.Game.Garage;
 public sealed class T_Money : Component
 {
     /// <summary>The store key every wallet of the game is given.</summary>
-    public const string MoneyKey = "totalMoney";
-    public const string GrantKey = "verdi";
+    public const string MoneyKey = StoredKeys.Garage.Money;
+    public const string GrantKey = StoredKeys.Garage.Grant;
     public const int StartingGrant = 5000;
 
     public int totalMoney = 4000;

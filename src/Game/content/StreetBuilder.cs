@@ -4,7 +4,7 @@ using Modifiye.Engine.Maths;
 using Modifiye.Engine.Physics;
 using Modifiye.Engine.Rendering;
 
-namespace Modifiye.Game.Scenes;
+namespace Modifiye.Game.Content;
 
 /// <summary>A straight city street along +Z: asphalt with markings, kerbs and pavements, buildings of varied height, lit lamps.</summary>
 internal static class StreetBuilder
