@@ -54,7 +54,7 @@ public sealed partial class CarModificationSync
 
     // The creation send waits for the first frame, so the part model, the appliers and the texts have started
     // and the send carries the stored choices.
-    protected override void Start() => creationSendPending = RoomClient.InRoom;
+    protected override void Start() => creationSendPending = RoomClient.InRoom && view is not null;
 
     protected override void Update()
     {
