@@ -16,6 +16,7 @@ public static class BikeRig
     public const float BodyMass = 250f;
     public const float WheelBase = 1.4f;
     public const float WheelRadius = 0.3f;
+    public const float WheelMass = 15f;
 
     public static BikeControl Build(GameObject root)
     {
@@ -39,6 +40,8 @@ public static class BikeRig
         bike.bikeWheels.wheels.wheelFront = front.transform;
         bike.bikeWheels.wheels.wheelBack = rear.transform;
         bike.bikeWheels.wheels.AxleFront = fork.transform;
+        // Our wheels carry their mass as spin inertia: a road bike's wheel weighs about 15 kg.
+        bike.bikeWheels.setting.Weight = bike.bikeWheels.setting.rWeight = WheelMass;
         bike.bikeSetting.MainBody = main.transform;
         bike.bikeSetting.bikeSteer = steer.transform;
         bike.bikeSetting.motorcycleBody = rearBody.transform;
