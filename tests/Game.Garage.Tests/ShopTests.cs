@@ -128,10 +128,14 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void AnUntouchedPendingPurchaseIsRimVariantZero()
+    public void ABuyWithNothingPendingDoesNothing()
     {
+        int keys = game.Store.Count;
         shop.BuyItem();
-        Assert.Equal((3, 0), (Prefs.GetInt("0Ring0"), Prefs.GetInt("0RingID", -1)));
+        Pending(1, ItemType.Roof, 2);
+        shop.ShowWindow(false);
+        shop.BuyItem();
+        Assert.Equal(keys, game.Store.Count);
         Assert.Equal(5000, wallet.GetMoney());
     }
 }

@@ -109,6 +109,7 @@ public sealed class NicknameTests : OnlineFixture
     {
         EngineObject.Destroy(GameObject.Find(KVD_NimbelManager.RootName));
         Game.Frames(1).RestartStore().Load("Garage").Frames(1);
+        OpenOnlinePanel();
     }
 
     [Fact]

@@ -36,9 +36,10 @@ public sealed class LobbyTests : OnlineFixture
         Until(() => Logged("Exited room") && RoomClient.InLobby, "left the room");
         Assert.Equal((false, false), (Shown(m.exitRoomButton), Shown(m.chatLinesPanel)));
 
+        // the lobby's widgets stayed in the garage; in the map the log says where the client is
         m.ExitLobby();
-        Until(() => m.status?.text == "Exited to lobby", "left the lobby");
-        Assert.Equal((false, false), (Shown(m.browseRoomsPanel), Shown(m.createRoomButton)));
+        Until(() => Logged("Exited to lobby"), "left the lobby");
+        Assert.False(RoomClient.InLobby);
         Game.AssertNoErrorsLogged();
     }
 
@@ -148,6 +149,8 @@ public sealed class LobbyTests : OnlineFixture
         Manager.roomName_Input!.text = name;
         if (entry != 0) Game.ChooseOption("MaxPlayers", entry);
         Game.Press("CreateRoom");
+        // the map may already be loading, taking the garage's lobby with it
+        Assert.Equal(name == "Room Name", Manager.roomName_Uyarı!.activeSelf);
 
         if (scene is null)
         {
@@ -162,7 +165,6 @@ public sealed class LobbyTests : OnlineFixture
         var entryOf = watcher.WaitFor<RoomList>(l => l.Entries.Any(e => e.Name == name)).Entries.Single(e => e.Name == name);
         Assert.Equal((scene, maxPlayers!.Value), ((string)entryOf.Properties["scene"], (int)entryOf.MaxPlayers));
         Until(() => RoomClient.InRoom, "in the room", watcher);
-        Assert.Equal(name == "Room Name", Shown(Manager.roomName_Uyarı));
     }
 
     [Fact]
@@ -325,6 +327,7 @@ public sealed class LobbyTests : OnlineFixture
         EngineObject.Destroy(GameObject.Find(KVD_NimbelManager.RootName));
         Game.Frames(1);
         Game.Load("Garage").Frames(1);
+        OpenOnlinePanel();
         Assert.NotSame(first, KVD_NimbelManager.Instance);
         Assert.Equal("Ready to connect", Text("Status"));
     }

@@ -1,11 +1,14 @@
 using Modifiye.Game.Avatar;
+using Modifiye.Game.Play;
+using Modifiye.Game.Scenes;
+using Modifiye.Platform.Ads;
 using Modifiye.Platform.Rooms;
 using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Online.Tests;
 
 /// <summary>
-/// The garage with the online menus, the online maps (each with the player's car holding its state
+/// The real garage with the online menus and its online panel open, the online maps (each with the player's car holding its state
 /// component), and the game's room client pointed at the server process. Peers are disposed with the test.
 /// </summary>
 public abstract class OnlineFixture : IDisposable
@@ -16,17 +19,26 @@ public abstract class OnlineFixture : IDisposable
     protected OnlineFixture(bool persistentStore = false)
     {
         RoomClient.Reset();
+        AdsSettings.Reset();
         Game = persistentStore ? SceneHarness.Headless() : SceneHarness.InMemory();
-        SceneRegistry.Register("Garage", 0, _ => Online.Build());
+        SceneRegistry.Clear();
+        GarageScenes.Register();
         foreach (var (name, index) in OnlineMaps.All) SceneRegistry.Register(name, index, _ => BuildMap(withCar: true));
         SceneRegistry.Register("Carless_Online", 20, _ => BuildMap(withCar: false));
         RoomClient.Settings = new RoomSettings { Host = "127.0.0.1", Port = OnlineServer.Port };
         // a player who chose a name before, so the nickname panel stays closed; its own tests clear it
         if (StoredNickname is { } nick) Prefs.SetString(OnlineKeys.PlayerName, nick);
+        // the advert question was answered before, and there are passes to spend
+        Prefs.SetInt(ConsentInformation.ConsentKey, 1);
+        Prefs.SetInt(sahnege.OnlinePassesKey, 2);
         Game.Load("Garage").Frames(1);
+        OpenOnlinePanel();
     }
 
     protected virtual string? StoredNickname => "Tester";
+
+    /// <summary>Shows the garage's online panel, where the lobby is, without starting a connection.</summary>
+    protected void OpenOnlinePanel() => Game.Find<sahnege>().multiplayer();
 
     protected static KVD_NimbelManager Manager => KVD_NimbelManager.Instance ?? throw new InvalidOperationException("no live room manager");
 
@@ -78,5 +90,6 @@ public abstract class OnlineFixture : IDisposable
         foreach (var d in owned) d.Dispose();
         Game.Dispose();
         SceneRegistry.Clear();
+        AdsSettings.Reset();
     }
 }

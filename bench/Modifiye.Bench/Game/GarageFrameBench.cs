@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
+using Modifiye.Game.Core;
 using Modifiye.Game.Scenes;
 
 namespace Modifiye.Bench.Game;
@@ -15,6 +16,7 @@ public class GarageFrameBench
         World.Reset();
         Prefs.UseMemory();
         SceneRegistry.Clear();
+        UiStyle.Apply();
         GarageScenes.Register();
         World.LoadNow(GarageScenes.Garage);
         for (int i = 0; i < 10; i++) World.Tick(1f / 60f);

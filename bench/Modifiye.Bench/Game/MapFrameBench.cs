@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
+using Modifiye.Game.Core;
 using Modifiye.Game.Play;
 using Modifiye.Game.Scenes;
 using Modifiye.Platform.Vehicles;
@@ -27,6 +28,7 @@ public class MapFrameBench
         Prefs.UseMemory();
         Prefs.SetInt("CarID", 0);
         SceneRegistry.Clear();
+        UiStyle.Apply();
         PlayScenes.Register();
         World.LoadNow("CityNight");
         for (int i = 0; i < 5; i++) World.Tick(1f / 60f);

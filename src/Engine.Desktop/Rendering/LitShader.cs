@@ -14,6 +14,7 @@ namespace Modifiye.Engine.Desktop.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int ShadowMapSlot = 14;
+    public const int ShadowMapFarSlot = 13;
 
     private readonly Dictionary<int, Variant> variants = new();
     private Variant? current;
@@ -101,6 +102,7 @@ internal sealed unsafe class LitShader : IDisposable
         v.Smoothness = Raylib.GetShaderLocation(v.Shader, "smoothness");
         v.Emission = Raylib.GetShaderLocation(v.Shader, "emission");
         Raylib.SetShaderValue(v.Shader, Raylib.GetShaderLocation(v.Shader, "shadowMap"), ShadowMapSlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(v.Shader, Raylib.GetShaderLocation(v.Shader, "shadowMapFar"), ShadowMapFarSlot, ShaderUniformDataType.Int);
         return v;
     }
 

@@ -22,6 +22,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader lit = new();
     private readonly GpuMeshes meshes = new();
     private readonly ShadowMap shadow = new();
+    private readonly ShadowMap shadowFar = new();
+    // Share of the shadow reach the near cascade covers.
+    private const float NearCascadeShare = 0.3f;
+    private int cascades = 1;
     private readonly LightSet lights = new();
     private readonly PostChain post = new();
     private readonly SceneTarget scene = new();
@@ -106,6 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(depth);
         meshes.Dispose();
         shadow.Dispose();
+        shadowFar.Dispose();
         post.Dispose();
         scene.Dispose();
         lit.Dispose();
@@ -147,47 +152,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The player's shadow quality decides the reach (0 or no cascade: none); the scene's only without one.
         float reach = RenderPipeline.Current is { } pipeline ? (pipeline.ShadowsOn ? pipeline.shadowDistance : 0f) : RenderSettings.shadowDistance;
         float distance = MathF.Min(reach, main?.farClipPlane ?? 1000f);
+        cascades = RenderPipeline.Current?.shadowCascadeCount == 2 ? 2 : 1;
         if (sun is null || main is null || distance <= 0f) return false;
-        shadow.EnsureSize(RenderSettings.shadowResolution);
-        shadow.Fit(sun.transform.rotation, main.transform.position, main.transform.forward, distance);
+        // With two cascades the first map covers the near part finely and a second one the whole reach.
+        DrawMap(shadow, sun, main, cascades == 2 ? distance * NearCascadeShare : distance);
+        if (cascades == 2) DrawMap(shadowFar, sun, main, distance);
+
+        Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
+        Rlgl.EnableTexture(shadow.DepthTextureId);
+        if (cascades == 2)
+        {
+            Rlgl.ActiveTextureSlot(LitShader.ShadowMapFarSlot);
+            Rlgl.EnableTexture(shadowFar.DepthTextureId);
+        }
+        Rlgl.ActiveTextureSlot(0);
+        return true;
+    }
+
+    private void DrawMap(ShadowMap map, Light sun, EngineCamera main, float distance)
+    {
+        map.EnsureSize(RenderSettings.shadowResolution);
+        map.Fit(sun.transform.rotation, main.transform.position, main.transform.forward, distance);
 
         // Only what the light's box holds can cast into the map; when none of it moved, the map stands.
         casters.Clear();
         foreach (var d in drawables)
         {
-            if (!d.Renderer.castShadows || !shadow.Holds(d.Centre, d.Radius)) continue;
+            if (!d.Renderer.castShadows || !map.Holds(d.Centre, d.Radius)) continue;
             int opaqueSlots = 0;
             var slots = d.Renderer.sharedMaterials;
             for (int s = 0; s < slots.Length; s++)
                 if (slots[s] is { IsTransparent: false }) opaqueSlots |= 1 << Math.Min(s, 30);
             casters.Add(new ShadowCaster(d.Renderer, d.Renderer.mesh!, d.Renderer.mesh!.Version, opaqueSlots, d.World));
         }
-        if (shadow.BeginRedraw(casters))
+        if (!map.BeginRedraw(casters)) return;
+        Timer.Begin(RenderPass.Shadow);
+        BeginView(map.Projection, map.View);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var c in casters)
         {
-            Timer.Begin(RenderPass.Shadow);
-            BeginView(shadow.Projection, shadow.View);
-            Rlgl.DisableBackfaceCulling();
-            foreach (var c in casters)
+            var model = Gl.Matrix(c.World);
+            var slots = c.Renderer.sharedMaterials;
+            int n = Math.Min(c.Mesh.subMeshCount, slots.Length);
+            for (int s = 0; s < n; s++)
             {
-                var model = Gl.Matrix(c.World);
-                var slots = c.Renderer.sharedMaterials;
-                int n = Math.Min(c.Mesh.subMeshCount, slots.Length);
-                for (int s = 0; s < n; s++)
-                {
-                    if (slots[s] is null || slots[s].IsTransparent) continue;
-                    foreach (var chunk in meshes.Get(c.Mesh, s)) Raylib.DrawMesh(chunk, depth, model);
-                }
+                if (slots[s] is null || slots[s].IsTransparent) continue;
+                foreach (var chunk in meshes.Get(c.Mesh, s)) Raylib.DrawMesh(chunk, depth, model);
             }
-            Rlgl.EnableBackfaceCulling();
-            EndView();
-            ShadowMap.End();
-            Timer.End(RenderPass.Shadow);
         }
-
-        Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
-        Rlgl.EnableTexture(shadow.DepthTextureId);
-        Rlgl.ActiveTextureSlot(0);
-        return true;
+        Rlgl.EnableBackfaceCulling();
+        EndView();
+        ShadowMap.End();
+        Timer.End(RenderPass.Shadow);
     }
 
     private void DrawCamera(EngineCamera cam, int width, int height, bool shadows, RenderTexture? target)
@@ -228,6 +244,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lit.SetMatrix("lightViewProj", shadow.ViewProjection);
             lit.SetFloat("shadowTexel", 1f / shadow.Size);
             lit.SetFloat("shadowNormalOffset", shadow.TexelWorld * 1.5f);
+            lit.SetInt("shadowCascades", cascades);
+            var far = cascades == 2 ? shadowFar : shadow;
+            lit.SetMatrix("lightViewProjFar", far.ViewProjection);
+            lit.SetFloat("shadowTexelFar", 1f / far.Size);
+            lit.SetFloat("shadowNormalOffsetFar", far.TexelWorld * 1.5f);
         }
 
         lastMaterial = null;

@@ -15,11 +15,14 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightViewProj;
+        uniform mat4 lightViewProjFar;
         uniform float shadowNormalOffset;
+        uniform float shadowNormalOffsetFar;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragShadowPos;
+        out vec4 fragShadowPosFar;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -29,6 +32,7 @@ internal static class ShaderSources
             fragNormal = n;
             // Sampling the shadow a little off the surface keeps flat faces free of acne.
             fragShadowPos = lightViewProj * vec4(world.xyz + n * shadowNormalOffset, 1.0);
+            fragShadowPosFar = lightViewProjFar * vec4(world.xyz + n * shadowNormalOffsetFar, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -42,8 +46,12 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragShadowPos;
+        in vec4 fragShadowPosFar;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
+        uniform sampler2D shadowMapFar;
+        uniform float shadowTexelFar;
+        uniform int shadowCascades;
         uniform vec4 baseColor;
         uniform float metallic;
         uniform float smoothness;
@@ -64,23 +72,18 @@ internal static class ShaderSources
 
         const float PI = 3.14159265;
 
-        float shadowTap(vec3 p, vec2 o, float bias)
+        float shadowTap(sampler2D map, vec3 p, vec2 o, float bias, float texel)
         {
-            return (p.z - bias > texture(shadowMap, p.xy + o * shadowTexel * 1.25).r) ? 0.0 : 1.0;
+            return (p.z - bias > texture(map, p.xy + o * texel * 1.25).r) ? 0.0 : 1.0;
         }
 
-        float shadowAt(vec3 n, vec3 l)
+        // How lit a point is in one map; p is its position in the map's 0..1 box.
+        float shadowIn(sampler2D map, vec3 p, float texel, float bias)
         {
-            #if !SHADOWS
-            return 1.0;
-            #endif
-            vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = 0.0006 + 0.0015 * (1.0 - clamp(dot(n, l), 0.0, 1.0));
             // The four corners of the 4x4 footprint first: where they agree the point is wholly lit or
             // wholly in shadow, which is most of the picture, and the other twelve taps are not needed.
-            float corners = shadowTap(p, vec2(-1.5, -1.5), bias) + shadowTap(p, vec2(1.5, -1.5), bias)
-                + shadowTap(p, vec2(-1.5, 1.5), bias) + shadowTap(p, vec2(1.5, 1.5), bias);
+            float corners = shadowTap(map, p, vec2(-1.5, -1.5), bias, texel) + shadowTap(map, p, vec2(1.5, -1.5), bias, texel)
+                + shadowTap(map, p, vec2(-1.5, 1.5), bias, texel) + shadowTap(map, p, vec2(1.5, 1.5), bias, texel);
             float lit;
             if (corners == 0.0 || corners == 4.0) lit = corners * 0.25;
             else
@@ -91,7 +94,7 @@ internal static class ShaderSources
                     for (int x = 0; x < 4; x++)
                     {
                         if ((x == 0 || x == 3) && (y == 0 || y == 3)) continue;
-                        lit += shadowTap(p, vec2(float(x), float(y)) - 1.5, bias);
+                        lit += shadowTap(map, p, vec2(float(x), float(y)) - 1.5, bias, texel);
                     }
                 lit /= 16.0;
             }
@@ -99,6 +102,21 @@ internal static class ShaderSources
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             return mix(1.0, lit, fade);
+        }
+
+        bool inside(vec3 p, float margin) { return p.x > margin && p.x < 1.0 - margin && p.y > margin && p.y < 1.0 - margin && p.z < 1.0; }
+
+        float shadowAt(vec3 n, vec3 l)
+        {
+            #if !SHADOWS
+            return 1.0;
+            #endif
+            float bias = 0.0006 + 0.0015 * (1.0 - clamp(dot(n, l), 0.0, 1.0));
+            vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
+            // Two cascades: the near map where it reaches, the far one beyond it.
+            if (shadowCascades < 2 || inside(p, 0.08)) return inside(p, 0.0) ? shadowIn(shadowMap, p, shadowTexel, bias) : 1.0;
+            vec3 q = fragShadowPosFar.xyz / fragShadowPosFar.w * 0.5 + 0.5;
+            return inside(q, 0.0) ? shadowIn(shadowMapFar, q, shadowTexelFar, bias) : 1.0;
         }
 
         // The sky as shiny surfaces see it: a gradient with a brighter band at the horizon.

@@ -260,7 +260,7 @@ internal sealed class UiDrawer
         float x = rec.X + (CaretX(text, field, layout) - shift) * scale;
         float lineHeight = TextMeasure.Current.LineHeight(text.fontSize) * scale;
         float y = layout.Lines.Count > 0 ? rec.Y + layout.Lines[0].Y * scale : rec.Y + (rec.Height - lineHeight) / 2;
-        Raylib.DrawRectangleRec(new Rectangle(x, y + lineHeight * 0.1f, MathF.Max(1.5f, 2f * scale), lineHeight * 0.8f), ToRl(UiStyle.Accent));
+        Raylib.DrawRectangleRec(new Rectangle(x, y + lineHeight * 0.1f, MathF.Max(1.5f, 2f * scale), lineHeight * 0.8f), ToRl(UiDefaults.Accent));
     }
 
     private static Color ToRl(EngineColor c)

@@ -28,7 +28,7 @@ public sealed class Image : Graphic
 
     /// <summary>An outline of this width in canvas units, drawn in <see cref="outlineColor"/>; 0 for none.</summary>
     public float outlineWidth;
-    public Color outlineColor = UiStyle.Accent;
+    public Color outlineColor = UiDefaults.Accent;
 
     /// <summary>The shown part for <see cref="ImageType.Filled"/>, 0..1.</summary>
     public float fillAmount { get => fill; set => fill = Mathf.Clamp01(value); }

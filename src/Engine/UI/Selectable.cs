@@ -12,7 +12,7 @@ public abstract class Selectable : UiBehaviour, IPointerEnterHandler, IPointerEx
 
     /// <summary>The graphic tinted by the widget's state; by default the graphic on the same object.</summary>
     public Graphic? targetGraphic;
-    public ColorBlock colors = UiStyle.Selectable;
+    public ColorBlock colors = UiDefaults.Selectable;
 
     public bool interactable
     {

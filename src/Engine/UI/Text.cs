@@ -11,7 +11,7 @@ public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
 public sealed class Text : Graphic
 {
     public string text = "";
-    public int fontSize = UiStyle.FontSize;
+    public int fontSize = UiDefaults.FontSize;
     public FontStyle fontStyle = FontStyle.Normal;
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public bool supportRichText = true;
@@ -20,7 +20,7 @@ public sealed class Text : Graphic
     public bool wrap = true;
     public float lineSpacing = 1f;
 
-    public Text() => color = UiStyle.TextColor;
+    public Text() => color = UiDefaults.TextColor;
 
     /// <summary>The styled runs of the text: the parsed markup, or one plain run.</summary>
     public List<TextSpan> GetSpans()

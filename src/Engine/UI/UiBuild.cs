@@ -118,7 +118,7 @@ public static class UiBuild
     public static GameObject Panel(GameObject parent, string name, UiRect place, Color? color = null)
     {
         var go = Object(name, parent, place);
-        AddImage(go, color ?? UiStyle.Panel, UiStyle.PanelRadius);
+        AddImage(go, color ?? UiDefaults.Panel, UiDefaults.PanelRadius);
         return go;
     }
 
@@ -137,7 +137,7 @@ public static class UiBuild
     }
 
     /// <summary>A text label; it does not catch the pointer.</summary>
-    public static Text Label(GameObject parent, string name, string text, UiRect place, int fontSize = UiStyle.FontSize,
+    public static Text Label(GameObject parent, string name, string text, UiRect place, int fontSize = UiDefaults.FontSize,
         TextAnchor alignment = TextAnchor.MiddleLeft, Color? color = null)
     {
         var t = Object(name, parent, place).AddComponent<Text>();
@@ -153,12 +153,12 @@ public static class UiBuild
     public static Button Button(GameObject parent, string name, string caption, UiRect place, Action? onClick = null, Color? color = null)
     {
         var go = Object(name, parent, place);
-        var img = AddImage(go, color ?? UiStyle.Button, UiStyle.ButtonRadius);
+        var img = AddImage(go, color ?? UiDefaults.Button, UiDefaults.ButtonRadius);
         img.outlineWidth = 1f;
-        img.outlineColor = UiStyle.PanelBorder;
+        img.outlineColor = UiDefaults.PanelBorder;
         var b = go.AddComponent<Button>();
         b.targetGraphic = img;
-        Label(go, "Text", caption, UiRect.Fill(6), UiStyle.FontSize, TextAnchor.MiddleCenter);
+        Label(go, "Text", caption, UiRect.Fill(6), UiDefaults.FontSize, TextAnchor.MiddleCenter);
         if (onClick is not null) b.onClick.AddListener(onClick);
         return b;
     }
@@ -172,11 +172,11 @@ public static class UiBuild
         float h = place.Size.Y > 0 ? place.Size.Y : 32f;
         var track = Object("Background", go, new UiRect(UiAnchor.Left, 0, 0, 0, 8));
         StretchX(track, h * 0.5f);
-        AddImage(track, UiStyle.Track, 4).raycastTarget = false;
+        AddImage(track, UiDefaults.Track, 4).raycastTarget = false;
         var fillArea = Object("Fill Area", go, new UiRect(UiAnchor.Left, 0, 0, 0, 8));
         StretchX(fillArea, h * 0.5f);
         var fill = Object("Fill", fillArea, UiRect.Fill());
-        AddImage(fill, UiStyle.Accent, 4).raycastTarget = false;
+        AddImage(fill, UiDefaults.Accent, 4).raycastTarget = false;
         var handleArea = Object("Handle Slide Area", go, UiRect.Fill());
         StretchX(handleArea, h * 0.5f);
         var handle = Object("Handle", handleArea, UiRect.Fill());
@@ -200,13 +200,13 @@ public static class UiBuild
         Action<string>? onEndEdit = null)
     {
         var go = Object(name, parent, place);
-        var img = AddImage(go, UiStyle.Field, UiStyle.FieldRadius);
+        var img = AddImage(go, UiDefaults.Field, UiDefaults.FieldRadius);
         img.outlineWidth = 1f;
-        img.outlineColor = UiStyle.PanelBorder;
-        var ph = Label(go, "Placeholder", placeholder, UiRect.Fill(12), UiStyle.FontSize, TextAnchor.MiddleLeft, UiStyle.Placeholder);
+        img.outlineColor = UiDefaults.PanelBorder;
+        var ph = Label(go, "Placeholder", placeholder, UiRect.Fill(12), UiDefaults.FontSize, TextAnchor.MiddleLeft, UiDefaults.Placeholder);
         ph.fontStyle = FontStyle.Italic;
         ph.wrap = false;
-        var text = Label(go, "Text", "", UiRect.Fill(12), UiStyle.FontSize, TextAnchor.MiddleLeft);
+        var text = Label(go, "Text", "", UiRect.Fill(12), UiDefaults.FontSize, TextAnchor.MiddleLeft);
         text.wrap = false;
         var f = go.AddComponent<InputField>();
         f.targetGraphic = img;
@@ -224,10 +224,10 @@ public static class UiBuild
         var go = Object(name, parent, place);
         AddImage(go, Color.clear);
         var box = Object("Background", go, new UiRect(UiAnchor.Left, 0, 0, 28, 28));
-        var boxImage = AddImage(box, UiStyle.Field, 6);
+        var boxImage = AddImage(box, UiDefaults.Field, 6);
         boxImage.outlineWidth = 1.5f;
         var check = Object("Checkmark", box, UiRect.Fill(5));
-        var checkImage = AddImage(check, UiStyle.Accent, 3);
+        var checkImage = AddImage(check, UiDefaults.Accent, 3);
         checkImage.raycastTarget = false;
         Label(go, "Label", label, new UiRect(UiAnchor.Left, 40, 0, Math.Max(0, place.Size.X - 40), place.Size.Y));
         var t = go.AddComponent<Toggle>();
@@ -244,9 +244,9 @@ public static class UiBuild
     public static Dropdown Dropdown(GameObject parent, string name, UiRect place, IEnumerable<string> options, Action<int>? onValueChanged = null)
     {
         var go = Object(name, parent, place);
-        var img = AddImage(go, UiStyle.Button, UiStyle.ButtonRadius);
+        var img = AddImage(go, UiDefaults.Button, UiDefaults.ButtonRadius);
         var caption = Label(go, "Label", "", new UiRect(UiAnchor.Left, 12, 0, Math.Max(0, place.Size.X - 48), place.Size.Y));
-        Label(go, "Arrow", "▼", new UiRect(UiAnchor.Right, -12, 0, 24, place.Size.Y), UiStyle.SmallFontSize, TextAnchor.MiddleCenter, UiStyle.Accent);
+        Label(go, "Arrow", "▼", new UiRect(UiAnchor.Right, -12, 0, 24, place.Size.Y), UiDefaults.SmallFontSize, TextAnchor.MiddleCenter, UiDefaults.Accent);
         var d = go.AddComponent<Dropdown>();
         d.targetGraphic = img;
         d.captionText = caption;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.UI;
+using Modifiye.Game.Core;
 using Modifiye.Game.Garage;
 
 namespace Modifiye.Game.Economy;

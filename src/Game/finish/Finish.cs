@@ -28,7 +28,7 @@ public static partial class Finish
     /// </summary>
     public static FinishControls BuildPanels(Action<int> selectTexture)
     {
-        var (body, metallic, smoothness) = Body(selectTexture);
+        var (body, metallic, smoothness, textures) = Body(selectTexture);
         var (rims, rimMetallic, rimSmoothness) = Rims();
         var interior = Interior();
         var glass = Glass();
@@ -62,7 +62,8 @@ public static partial class Finish
             marks.modButtons.Add(button);
             marks.modImages.Add(mark);
         }
-        return new FinishControls(metallic, smoothness, rimMetallic, rimSmoothness, plate.Input, plate.Save, front.Input, front.Save, rear.Input, rear.Save);
+        return new FinishControls(metallic, smoothness, rimMetallic, rimSmoothness, plate.Input, plate.Save, front.Input, front.Save,
+            rear.Input, rear.Save, textures);
     }
 
     // One panel open at a time; its own tab closes it again. True when the chosen panel is now open.
@@ -74,19 +75,21 @@ public static partial class Finish
         return show;
     }
 
-    private static (Canvas, Slider Metallic, Slider Smoothness) Body(Action<int> selectTexture)
+    private static (Canvas, Slider Metallic, Slider Smoothness, GameObject Textures) Body(Action<int> selectTexture)
     {
         var canvas = UiBuild.Canvas("FinishBody", sortingOrder: 5);
         PaintPanel.Build<Pigmara>(canvas.gameObject, "Paint", UiAnchor.TopRight, right, top, "Gövde Rengi");
         var finish = SidePanel(canvas, "Finish", 470);
         var (metallic, smoothness) = Sliders(finish, "Metalic", "Smoot", -56);
 
-        UiBuild.Label(finish, "TexturesLabel", "Desen", new UiRect(UiAnchor.TopLeft, 16, -186, 200, 26), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
+        // "Desen" and its buttons in one object, which the garage shows only on the cars that offer textures.
+        var group = UiBuild.Object("Textures", finish, UiRect.Fill());
+        UiBuild.Label(group, "TexturesLabel", "Desen", new UiRect(UiAnchor.TopLeft, 16, -186, 200, 26), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
         var textures = PaintTextures.All;
         for (int i = 0; i < textures.Count; i++)
         {
             int id = i;
-            var b = UiBuild.Button(finish, "Texture" + i, "", new UiRect(UiAnchor.TopLeft, 16 + (i % 3) * 70, -216 - (i / 3) * 70, 62, 62),
+            var b = UiBuild.Button(group, "Texture" + i, "", new UiRect(UiAnchor.TopLeft, 16 + (i % 3) * 70, -216 - (i / 3) * 70, 62, 62),
                 () => selectTexture(id));
             var swatch = UiBuild.RawImage(b.gameObject, "Swatch", UiRect.Fill(5), textures[i]);
             swatch.raycastTarget = false;
@@ -103,7 +106,7 @@ public static partial class Finish
             UiBuild.Button(finish, "Palette" + i, "", new UiRect(UiAnchor.TopLeft, 16 + (i % 4) * 52, -396 - (i / 4) * 36, 44, 30),
                 () => buttons.click(id), PaletteColours.All[i]);
         }
-        return (canvas, metallic, smoothness);
+        return (canvas, metallic, smoothness, group);
     }
 
     private static (Canvas, Slider Metallic, Slider Smoothness) Rims()

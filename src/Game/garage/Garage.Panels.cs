@@ -28,7 +28,7 @@ public static partial class Garage
     /// must start after the chooser, so that the strip's first selection replaces the car shown at start
     /// and that car already carries the stored tuning.
     /// </summary>
-    public static MenuPanels BuildPanels(T_Shop shop, VehicleSelect select, VehicleSceneManager vehicles)
+    public static MenuPanels BuildPanels(T_Shop shop, VehicleSelect select, VehicleSceneManager vehicles, FinishControls? finish = null)
     {
         var canvas = UiBuild.Canvas("PanelsCanvas", sortingOrder: -1).gameObject;
         var host = new GameObject("GaragePanels");
@@ -49,7 +49,7 @@ public static partial class Garage
         int row = 0;
         foreach (var kind in menus) AddMenuButton(list, row++, kind.MenuName, kind.MenuTitle, panels[kind.MenuName], frame, shop);
         AddMenuButton(list, row, tuningName, "Ayarlar", panels[tuningName], frame, shop);
-        WireAvailability(availability, list);
+        WireAvailability(availability, list, finish);
 
         var strip = BuildStrip(canvas, host, select, availability);
         return new MenuPanels(availability, strip, tuning, panels);
@@ -79,9 +79,18 @@ public static partial class Garage
         menuFrame.SetActive(true);
     }
 
-    // The eleven part-menu buttons of the availability table, where the garage has that menu.
-    private static void WireAvailability(Arac_Denetleyici a, GameObject list)
+    // The availability table's controls the garage has: the part-menu buttons, the window-text save buttons
+    // (each text field follows its button) and the paint-texture group. The rear lights have no menu here.
+    private static void WireAvailability(Arac_Denetleyici a, GameObject list, FinishControls? finish)
     {
+        if (finish is not null)
+        {
+            a.oncamEtiket = finish.FrontTextSave;
+            a.arkaCamEtiket = finish.RearTextSave;
+            a.textureler = finish.Textures;
+            finish.FrontTextInput.gameObject.AddComponent<InteractableWith>().source = finish.FrontTextSave;
+            finish.RearTextInput.gameObject.AddComponent<InteractableWith>().source = finish.RearTextSave;
+        }
         Button? Menu(string name) => list.transform.Find("Menu" + name)?.gameObject.GetComponent<Button>();
         a.teyip = Menu("Teyip");
         a.farlar = Menu("Far");

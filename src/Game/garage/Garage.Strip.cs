@@ -2,6 +2,7 @@ using System.Numerics;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.UI;
 using Modifiye.Game.Content;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Garage;
 

@@ -18,9 +18,13 @@ public static partial class Garage
     /// <summary>What the first step built, for the finish panels and the second step.</summary>
     public sealed record Hall(Main Hub, VehicleSceneManager Vehicles, Transform DisplayPoint, GarageUi Ui)
     {
+        /// <summary>The finish panels' controls, once <see cref="TakeFinish"/> has them; the part menus' availability uses some.</summary>
+        public FinishControls? Finish { get; private set; }
+
         /// <summary>Gives the hub the finish panels' sliders, inputs and save buttons.</summary>
         public void TakeFinish(FinishControls c)
         {
+            Finish = c;
             (Hub.metalic, Hub.smoot, Hub.jantMetalic, Hub.jantSmoot) = (c.Metallic, c.Smoothness, c.RimMetallic, c.RimSmoothness);
             (Hub.plakaInput, Hub.plakaSave) = (c.PlateInput, c.PlateSave);
             (Hub.oncamInput, Hub.oncamSave) = (c.FrontTextInput, c.FrontTextSave);
@@ -71,7 +75,7 @@ public static partial class Garage
         ui.ShopButton.onClick.AddListener(select.buyFromShop);
         hall.Hub.vehicleSelect = select;
         ui.Shop.vehicleselect = select;
-        BuildPanels(ui.Shop, select, hall.Vehicles);
+        BuildPanels(ui.Shop, select, hall.Vehicles, hall.Finish);
         return select;
     }
 

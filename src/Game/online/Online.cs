@@ -1,5 +1,6 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.UI;
+using Modifiye.Game.Core;
 using Modifiye.Platform.Rooms;
 
 namespace Modifiye.Game.Online;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.UI;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Online;
 

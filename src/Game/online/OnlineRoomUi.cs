@@ -2,6 +2,7 @@ using System.Numerics;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.UI;
+using Modifiye.Game.Core;
 using Modifiye.Platform.Rooms;
 
 namespace Modifiye.Game.Online;
@@ -38,8 +39,11 @@ internal static class OnlineRoomUi
         view.SetSceneViewId(ChatManager.ViewId);
         var chat = panel.AddComponent<ChatManager>();
 
-        UiBuild.Label(panel, "LatestCaption", "Son", new UiRect(UiAnchor.TopLeft, 12, -8, 44, 30), UiStyle.SmallFontSize - 2, color: UiStyle.Accent);
-        chat.chatUst = UiBuild.Label(panel, "Latest", "", new UiRect(UiAnchor.TopLeft, 58, -8, ChatWidth - 70, 30), UiStyle.SmallFontSize);
+        // the line ends with a line break, so both keep to the top rather than the middle
+        UiBuild.Label(panel, "LatestCaption", "Son", new UiRect(UiAnchor.TopLeft, 12, -11, 44, 28), UiStyle.SmallFontSize - 2,
+            TextAnchor.UpperLeft, UiStyle.Accent);
+        chat.chatUst = UiBuild.Label(panel, "Latest", "", new UiRect(UiAnchor.TopLeft, 58, -10, ChatWidth - 70, 28), UiStyle.SmallFontSize,
+            TextAnchor.UpperLeft);
         chat.chatUst.wrap = false;
         UiBuild.Image(panel, "LatestDivider", new UiRect(UiAnchor.Top, 0, -40, ChatWidth - 24, 1), new Color(1f, 1f, 1f, 0.1f)).raycastTarget = false;
         var scroll = UiBuild.ScrollView(panel, "History", new UiRect(UiAnchor.TopLeft, 12, -48, ChatWidth - 24, 190), new Vector2(ChatWidth - 24, 0));

@@ -1,5 +1,6 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.UI;
+using Modifiye.Game.Core;
 using Modifiye.Game.Online;
 
 namespace Modifiye.Game.Play;

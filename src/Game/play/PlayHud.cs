@@ -5,6 +5,7 @@ using Modifiye.Engine.Rendering;
 using Modifiye.Engine.UI;
 using Modifiye.Game.Avatar;
 using Modifiye.Game.Avatar.Avanto;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Play;
 

@@ -1,6 +1,7 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.UI;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Settings;
 

@@ -30,11 +30,11 @@ public sealed class AdPanel : Component
         var art = UiBuild.Button(canvas, "Advert", "", UiRect.Fill(40), panel.Click, Color.clear);
         if (art.targetGraphic is Image frame) frame.outlineWidth = 0f;
         AdvertArt.Build(art.gameObject, number);
-        UiBuild.Label(canvas, "Caption", "Reklam", new UiRect(UiAnchor.TopLeft, 60, -56, 200, 30), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
+        UiBuild.Label(canvas, "Caption", "Reklam", new UiRect(UiAnchor.TopLeft, 60, -56, 200, 30), UiDefaults.SmallFontSize, color: UiDefaults.TextMuted);
         var badge = UiBuild.Panel(canvas, "SecondsBadge", new UiRect(UiAnchor.TopRight, -190, -50, 64, 44));
         badge.GetComponent<Image>()!.raycastTarget = false;
         panel.seconds = UiBuild.Label(canvas, "Seconds", Whole(AdsSettings.AdSeconds), new UiRect(UiAnchor.TopRight, -190, -50, 64, 44),
-            UiStyle.FontSize, TextAnchor.MiddleCenter, UiStyle.Accent);
+            UiDefaults.FontSize, TextAnchor.MiddleCenter, UiDefaults.Accent);
         UiBuild.Button(canvas, "Close", "Kapat  ✕", new UiRect(UiAnchor.TopRight, -56, -50, 120, 44), panel.Close);
         return panel;
     }

@@ -23,9 +23,9 @@ internal static class AdvertArt
     {
         var look = looks[(number - 1 + looks.Length) % looks.Length];
         Gradient(area, look.Top, look.Bottom);
-        UiBuild.Label(area, "Headline", look.Headline, new UiRect(UiAnchor.Left, 90, 110, 560, 80), 54, color: UiStyle.Accent);
-        UiBuild.Label(area, "Line", look.Line, new UiRect(UiAnchor.Left, 90, 30, 520, 70), UiStyle.FontSize, color: UiStyle.TextColor);
-        UiBuild.Label(area, "Offer", "Şimdi mağazada", new UiRect(UiAnchor.Left, 90, -60, 400, 44), UiStyle.FontSize + 4, color: Color.white);
+        UiBuild.Label(area, "Headline", look.Headline, new UiRect(UiAnchor.Left, 90, 110, 560, 80), 54, color: UiDefaults.Accent);
+        UiBuild.Label(area, "Line", look.Line, new UiRect(UiAnchor.Left, 90, 30, 520, 70), UiDefaults.FontSize, color: UiDefaults.TextColor);
+        UiBuild.Label(area, "Offer", "Şimdi mağazada", new UiRect(UiAnchor.Left, 90, -60, 400, 44), UiDefaults.FontSize + 4, color: Color.white);
         var motion = area.AddComponent<AdvertMotion>();
         if (look.Rim) motion.spokes = Rim(area);
         else motion.leds = Leds(area);
@@ -62,7 +62,7 @@ internal static class AdvertArt
             spoke.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 5f);
             UiBuild.AddImage(spoke, new Color(0.85f, 0.87f, 0.9f)).raycastTarget = false;
         }
-        UiBuild.AddImage(UiBuild.Object("Hub", barrel, UiRect.Centre(56, 56)), UiStyle.Accent, 28).raycastTarget = false;
+        UiBuild.AddImage(UiBuild.Object("Hub", barrel, UiRect.Centre(56, 56)), UiDefaults.Accent, 28).raycastTarget = false;
         return spokes.transform;
     }
 

@@ -33,13 +33,13 @@ public static class ConsentForm
     {
         var form = ModalCanvas.Create(ObjectName, new Color(0.02f, 0.025f, 0.035f, 0.94f));
         UiBuild.Panel(form, "Box", UiRect.Centre(640, 360));
-        UiBuild.Label(form, "Title", "Reklam izni", new UiRect(UiAnchor.Centre, 0, 120, 560, 50), UiStyle.TitleFontSize,
-            TextAnchor.MiddleCenter, UiStyle.Accent);
+        UiBuild.Label(form, "Title", "Reklam izni", new UiRect(UiAnchor.Centre, 0, 120, 560, 50), UiDefaults.TitleFontSize,
+            TextAnchor.MiddleCenter, UiDefaults.Accent);
         UiBuild.Label(form, "Message",
             "Oyun, ödül karşılığında isteğe bağlı reklamlar gösterir. Reklamlar bu bilgisayarda oluşturulur; " +
             "hiçbir bilgi paylaşılmaz. İzin verirsen reklam izleyerek oyun hakkı, para ve araba kazanabilirsin.",
-            new UiRect(UiAnchor.Centre, 0, 20, 560, 130), UiStyle.SmallFontSize, TextAnchor.MiddleCenter, UiStyle.TextColor);
-        UiBuild.Button(form, "Allow", "İzin Ver", new UiRect(UiAnchor.Centre, -140, -110, 230, 56), () => Answer(form, true, done), UiStyle.Accent);
+            new UiRect(UiAnchor.Centre, 0, 20, 560, 130), UiDefaults.SmallFontSize, TextAnchor.MiddleCenter, UiDefaults.TextColor);
+        UiBuild.Button(form, "Allow", "İzin Ver", new UiRect(UiAnchor.Centre, -140, -110, 230, 56), () => Answer(form, true, done), UiDefaults.Accent);
         UiBuild.Button(form, "Refuse", "Reddet", new UiRect(UiAnchor.Centre, 140, -110, 230, 56), () => Answer(form, false, done));
         Log.Info(ShownLine);
     }

@@ -17,12 +17,12 @@ internal static class FileBrowserView
         var window = UiBuild.Panel(canvas.gameObject, "FileBrowser", UiRect.Centre(920, 620));
         var browser = window.AddComponent<FileBrowser>();
 
-        UiBuild.Label(window, "Title", "Video seç", new UiRect(UiAnchor.TopLeft, 24, -16, 400, 40), UiStyle.TitleFontSize);
+        UiBuild.Label(window, "Title", "Video seç", new UiRect(UiAnchor.TopLeft, 24, -16, 400, 40), UiDefaults.TitleFontSize);
         UiBuild.Button(window, "Up", "↑ Üst klasör", new UiRect(UiAnchor.TopLeft, 24, -64, 170, 44), browser.Up);
         var path = UiBuild.InputField(window, "Path", new UiRect(UiAnchor.TopLeft, 206, -64, 690, 44), "Klasör yolu");
         path.onEndEdit.AddListener(browser.OnPathEdited);
         browser.pathField = path;
-        var message = UiBuild.Label(window, "Message", "", new UiRect(UiAnchor.TopLeft, 24, -112, 872, 28), UiStyle.SmallFontSize,
+        var message = UiBuild.Label(window, "Message", "", new UiRect(UiAnchor.TopLeft, 24, -112, 872, 28), UiDefaults.SmallFontSize,
             TextAnchor.MiddleLeft, new Color(1f, 0.45f, 0.4f));
         message.supportRichText = false;
         browser.message = message;
@@ -33,7 +33,7 @@ internal static class FileBrowserView
         browser.list = list;
 
         UiBuild.Button(window, "Cancel", "İptal", new UiRect(UiAnchor.BottomRight, -24, 20, 150, 48), browser.Cancel);
-        UiBuild.Button(window, "Open", "Aç", new UiRect(UiAnchor.BottomRight, -190, 20, 150, 48), browser.OpenSelected, UiStyle.AccentDark);
+        UiBuild.Button(window, "Open", "Aç", new UiRect(UiAnchor.BottomRight, -190, 20, 150, 48), browser.OpenSelected, UiDefaults.AccentDark);
         return browser;
     }
 
@@ -46,11 +46,11 @@ internal static class FileBrowserView
         row.index = index;
         row.background = bg;
         var icon = entry.IsFolder ? "▸" : "▶";
-        var iconLabel = UiBuild.Label(go, "Icon", icon, new UiRect(UiAnchor.Left, 10, 0, 24, FileBrowser.RowHeight), UiStyle.SmallFontSize,
-            TextAnchor.MiddleCenter, entry.IsFolder ? UiStyle.Accent : UiStyle.TextMuted);
+        var iconLabel = UiBuild.Label(go, "Icon", icon, new UiRect(UiAnchor.Left, 10, 0, 24, FileBrowser.RowHeight), UiDefaults.SmallFontSize,
+            TextAnchor.MiddleCenter, entry.IsFolder ? UiDefaults.Accent : UiDefaults.TextMuted);
         iconLabel.supportRichText = false;
         var label = UiBuild.Label(go, "Name", entry.IsFolder ? entry.Name + "/" : entry.Name,
-            new UiRect(UiAnchor.Left, 42, 0, 820, FileBrowser.RowHeight), UiStyle.SmallFontSize);
+            new UiRect(UiAnchor.Left, 42, 0, 820, FileBrowser.RowHeight), UiDefaults.SmallFontSize);
         label.supportRichText = false;
         label.wrap = false;
         return row;
@@ -59,7 +59,7 @@ internal static class FileBrowserView
     public static void MoreRow(GameObject content, int index, int hidden)
     {
         var go = UiBuild.Object("More", content, new UiRect(UiAnchor.TopLeft, 0, -index * FileBrowser.RowHeight, 872, FileBrowser.RowHeight - 2));
-        UiBuild.Label(go, "Name", $"+{hidden}", new UiRect(UiAnchor.Left, 42, 0, 820, FileBrowser.RowHeight), UiStyle.SmallFontSize,
-            TextAnchor.MiddleLeft, UiStyle.TextMuted);
+        UiBuild.Label(go, "Name", $"+{hidden}", new UiRect(UiAnchor.Left, 42, 0, 820, FileBrowser.RowHeight), UiDefaults.SmallFontSize,
+            TextAnchor.MiddleLeft, UiDefaults.TextMuted);
     }
 }

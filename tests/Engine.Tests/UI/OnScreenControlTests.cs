@@ -14,7 +14,7 @@ public sealed class OnScreenControlTests
         OnScreenJoystick? stick = null;
         game.Build(_ =>
         {
-            var area = UiBuild.Image(UiBuild.Canvas().gameObject, "Tps_Joystick", new UiRect(UiAnchor.BottomLeft, 40, 40, 200, 200), UiStyle.Track);
+            var area = UiBuild.Image(UiBuild.Canvas().gameObject, "Tps_Joystick", new UiRect(UiAnchor.BottomLeft, 40, 40, 200, 200), UiDefaults.Track);
             var knob = UiBuild.Image(area.gameObject, "Handle", UiRect.Centre(60, 60), Maths.Color.white);
             stick = area.gameObject.AddComponent<OnScreenJoystick>();
             stick.handle = knob.rectTransform;
@@ -40,7 +40,7 @@ public sealed class OnScreenControlTests
         OnScreenButton? gas = null;
         game.Build(_ =>
         {
-            var img = UiBuild.Image(UiBuild.Canvas().gameObject, "Gas", new UiRect(UiAnchor.BottomRight, -40, 40, 120, 120), UiStyle.Button);
+            var img = UiBuild.Image(UiBuild.Canvas().gameObject, "Gas", new UiRect(UiAnchor.BottomRight, -40, 40, 120, 120), UiDefaults.Button);
             gas = img.gameObject.AddComponent<OnScreenButton>();
             gas.onPress.AddListener(() => events.Add("down"));
             gas.onRelease.AddListener(() => events.Add("up"));

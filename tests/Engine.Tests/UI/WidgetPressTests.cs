@@ -68,7 +68,7 @@ public sealed class WidgetPressTests
         button!.interactable = false;
         game.Click(centre);
         Assert.Equal(0, clicks);
-        Assert.Equal(UiStyle.Selectable.disabled, button.targetGraphic!.stateTint);
+        Assert.Equal(UiDefaults.Selectable.disabled, button.targetGraphic!.stateTint);
 
         button.interactable = true;
         game.Click(centre);

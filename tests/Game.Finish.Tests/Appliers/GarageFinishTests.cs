@@ -81,12 +81,14 @@ public sealed class GarageFinishTests : GarageFixture
     public void AClosedPanelTakesNoPointerAndItsTabOpensAndClosesIt()
     {
         LoadGarage(2);
-        Assert.Throws<InvalidOperationException>(() => Game.Press("FinishBody/Finish/Texture3"));
+        // Paint textures are offered on cars 9 to 11 only.
+        Game.Scroll("CarStrip/Cars", -20).Press("Content/Car9");
+        Assert.Throws<InvalidOperationException>(() => Game.Press("FinishBody/Finish/Textures/Texture3"));
         Game.Press("FinishTabs/Boya");
-        Game.Press("FinishBody/Finish/Texture3");
-        Assert.Equal(3, Prefs.GetInt("texture_s0"));
+        Game.Press("FinishBody/Finish/Textures/Texture3");
+        Assert.Equal(3, Prefs.GetInt("texture_s9"));
         Assert.All(Body, m => Assert.Same(Car.GetComponent<color_uygula>()!.availableTextures[3], m.mainTexture));
         Game.Press("FinishTabs/Boya");
-        Assert.Throws<InvalidOperationException>(() => Game.Press("FinishBody/Finish/Texture1"));
+        Assert.Throws<InvalidOperationException>(() => Game.Press("FinishBody/Finish/Textures/Texture1"));
     }
 }

@@ -86,4 +86,23 @@ public sealed class PurchaseRoadTests : GarageFixture
             Assert.True(highest < 0.3f, $"car {car} rose to {highest} m");
         }
     }
+
+    [Fact]
+    public void ACarChangeClosesTheBuyPromptAndDropsItsPurchase()
+    {
+        LoadGarage(2);
+        Game.Press("MenuRoof").Press("PanelRoof/Variant2");
+        Assert.True(Game.Ui("ShopWindow").activeSelf);
+        int money = Game.Find<T_Money>().totalMoney;
+
+        Game.Press("Content/Car3");
+        Assert.Null(WidgetPath.Find("ShopWindow"));
+        Game.Find<T_Shop>().BuyItem();
+
+        Assert.Equal(money, Game.Find<T_Money>().totalMoney);
+        Assert.False(Prefs.HasKey("3Roof2") || Prefs.HasKey("0Roof2"));
+        Assert.Equal(0, Prefs.GetInt("3RoofID"));
+        Assert.Equal(3, ShownCar.carID);
+        Game.AssertNoErrorsLogged();
+    }
 }

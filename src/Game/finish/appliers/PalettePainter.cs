@@ -6,8 +6,9 @@ using Modifiye.Game.Core;
 namespace Modifiye.Game.Finish;
 
 /// <summary>
-/// The palette painter of the garage: sets the current car's palette index and colours the shown car's
-/// palette material with the painter's own colour of that index.
+/// The palette painter of the garage: sets the palette index of the car on show and colours its palette
+/// material with the painter's own colour of that index. The car on show is the one whose palette is
+/// stored, owned or not; only with no car on show does the stored current car ("CarID") stand in.
 /// </summary>
 public sealed class PalettePainter : Component
 {
@@ -16,20 +17,30 @@ public sealed class PalettePainter : Component
 
     public List<Color> colors = new();
 
-    /// <summary>The current car's stored palette index, read back every frame.</summary>
+    /// <summary>The shown car's stored palette index, read back every frame.</summary>
     public int currentIndex;
 
-    /// <summary>Stores <paramref name="index"/> for the current car and paints the shown car; an index without a colour does nothing.</summary>
+    private ColorLoader? shown;
+
+    /// <summary>Stores <paramref name="index"/> for the car on show and paints it; an index without a colour does nothing.</summary>
     public void SetColor(int index)
     {
         if (index < 0 || index >= colors.Count) return;
         Prefs.SetInt(CurrentKey(), index);
         currentIndex = index;
-        var loader = GameObject.FindWithTag(ShownCarTag)?.GetComponentInChildren<ColorLoader>();
-        if (loader?.mat is { } mat) mat.color = colors[index];
+        if (ShownLoader()?.mat is { } mat) mat.color = colors[index];
     }
 
     protected override void Update() => currentIndex = Prefs.GetInt(CurrentKey());
 
-    private static string CurrentKey() => StoredKeys.Finish.PaletteIndex(CarKeys.Number(Prefs.GetInt(StoredKeys.Garage.CurrentCar)));
+    private string CurrentKey() =>
+        StoredKeys.Finish.PaletteIndex(ShownLoader()?.CarID ?? CarKeys.Number(Prefs.GetInt(StoredKeys.Garage.CurrentCar)));
+
+    // The shown car's loader, looked up again once the car it belonged to was replaced.
+    private ColorLoader? ShownLoader()
+    {
+        if (!Alive(shown) || !shown!.gameObject.activeInHierarchy)
+            shown = GameObject.FindWithTag(ShownCarTag)?.GetComponentInChildren<ColorLoader>();
+        return shown;
+    }
 }

@@ -3,6 +3,7 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Rendering;
 using Modifiye.Engine.UI;
+using Modifiye.Game.Core;
 
 namespace Modifiye.Game.Finish;
 

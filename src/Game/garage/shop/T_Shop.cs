@@ -25,6 +25,10 @@ public sealed partial class T_Shop : Component
 
     private ShopStock[] stock = NewStock();
 
+    // The prompt's purchase is for the car on show when it opened; showing another car drops it.
+    private bool pending;
+    private int pendingCar;
+
     /// <summary>The price, lock and label arrays of a kind.</summary>
     public ShopStock Stock(ItemType kind) => stock[(int)kind];
 
@@ -32,14 +36,31 @@ public sealed partial class T_Shop : Component
 
     protected override void Update()
     {
-        if (EngineObject.Alive(vehicleselect)) carID = vehicleselect!.ID;
+        if (!EngineObject.Alive(vehicleselect)) return;
+        carID = vehicleselect!.ID;
+        if (pending && carID != pendingCar)
+        {
+            Log.Info($"Another car is shown: the purchase for car {pendingCar} is dropped");
+            ShowWindow(false);
+        }
     }
 
-    public void ShowWindow(bool state) => shopWindow?.SetActive(state);
+    /// <summary>Opens the prompt for the pending purchase, or closes it and drops the purchase.</summary>
+    public void ShowWindow(bool state)
+    {
+        pending = state;
+        pendingCar = EngineObject.Alive(vehicleselect) ? vehicleselect!.ID : carID;
+        shopWindow?.SetActive(state);
+    }
 
     /// <summary>Buys the pending variant, or refuses with the offer window when the money is short.</summary>
     public void BuyItem()
     {
+        if (!pending)
+        {
+            Log.Info("Nothing is waiting to be bought");
+            return;
+        }
         if (!PartKinds.IsKind(itemType)) return;
         var shelf = Stock(itemType);
         if (itemID < 0 || itemID >= shelf.Price.Length)
@@ -78,7 +99,7 @@ public sealed partial class T_Shop : Component
     {
         Prefs.SetInt(kind.SelectionKey(carID), itemID);
         if (itemID < shelf.Locks.Length) shelf.Locks[itemID]?.SetActive(false);
-        shopWindow?.SetActive(false);
+        ShowWindow(false);
     }
 
     private static ShopStock[] NewStock()

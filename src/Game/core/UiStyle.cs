@@ -1,10 +1,12 @@
 using Modifiye.Engine.Maths;
+using Modifiye.Engine.UI;
 
-namespace Modifiye.Engine.UI;
+namespace Modifiye.Game.Core;
 
 /// <summary>
-/// The one look of the game's interface: translucent dark panels, rounded buttons, one accent colour
-/// and readable text sizes at 1280x720. Widgets built by <see cref="UiBuild"/> take their defaults here.
+/// The one look of the game's interface: translucent dark panels, rounded buttons, one accent colour and
+/// readable text sizes at 1280x720. <see cref="Apply"/> makes it the widgets' defaults; the scene list runs
+/// it before any scene is built.
 /// </summary>
 public static class UiStyle
 {
@@ -22,9 +24,9 @@ public static class UiStyle
     public const float PanelRadius = 14f;
     public const float ButtonRadius = 10f;
     public const float FieldRadius = 8f;
-    public const int FontSize = 22;
-    public const int SmallFontSize = 18;
-    public const int TitleFontSize = 30;
+    public const int FontSize = UiDefaults.FontSize;
+    public const int SmallFontSize = UiDefaults.SmallFontSize;
+    public const int TitleFontSize = UiDefaults.TitleFontSize;
 
     /// <summary>State tints of buttons and other selectables.</summary>
     public static ColorBlock Selectable => new(
@@ -32,7 +34,14 @@ public static class UiStyle
         highlighted: new Color(1.18f, 1.18f, 1.22f, 1f),
         pressed: new Color(0.78f, 0.78f, 0.8f, 1f),
         disabled: new Color(0.6f, 0.6f, 0.6f, 0.5f));
-}
 
-/// <summary>The tints of a selectable in each state.</summary>
-public readonly record struct ColorBlock(Color normal, Color highlighted, Color pressed, Color disabled);
+    /// <summary>Makes this look the default of every widget built from now on.</summary>
+    public static void Apply()
+    {
+        (UiDefaults.Panel, UiDefaults.PanelBorder, UiDefaults.Button) = (Panel, PanelBorder, Button);
+        (UiDefaults.Accent, UiDefaults.AccentDark, UiDefaults.Field, UiDefaults.Track) = (Accent, AccentDark, Field, Track);
+        (UiDefaults.TextColor, UiDefaults.TextMuted, UiDefaults.Placeholder) = (TextColor, TextMuted, Placeholder);
+        (UiDefaults.PanelRadius, UiDefaults.ButtonRadius, UiDefaults.FieldRadius) = (PanelRadius, ButtonRadius, FieldRadius);
+        UiDefaults.Selectable = Selectable;
+    }
+}
