@@ -12,8 +12,8 @@ namespace Modifiye.Game.Play;
 /// </summary>
 public static class BikeRig
 {
-    /// <summary>Mass of the body, kg: light enough for the upright reset's push to lift it clear.</summary>
-    public const float BodyMass = 250f;
+    /// <summary>Mass of the body, kg: the upright reset's one-step push lifts it about a metre clear.</summary>
+    public const float BodyMass = 2000f;
     public const float WheelBase = 1.4f;
     public const float WheelRadius = 0.3f;
     public const float WheelMass = 15f;
