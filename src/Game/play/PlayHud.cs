@@ -105,11 +105,11 @@ public static class PlayHud
         stick.handleRange = 0.6f;
         stick.onValueChanged.AddListener(bridge.VirtualMoveInput);
 
-        var jump = Held(onFoot, "Jump", "Zıpla", new UiRect(UiAnchor.BottomRight, -24, 40, 110, 110));
+        var jump = Held(onFoot, "Jump", "Zıpla", new UiRect(UiAnchor.BottomRight, -24, 96, 110, 110));
         jump.onPress.AddListener(() => bridge.VirtualJumpInput(true));
         jump.onRelease.AddListener(() => bridge.VirtualJumpInput(false));
         // Sprint stays on until pressed again: one mouse cannot hold it and drag the stick at once.
-        var sprint = UiBuild.Toggle(onFoot, "Sprint", "Koş", new UiRect(UiAnchor.BottomRight, -150, 70, 110, 40), false, bridge.VirtualSprintInput);
+        var sprint = UiBuild.Toggle(onFoot, "Sprint", "Koş", new UiRect(UiAnchor.BottomRight, -150, 130, 110, 40), false, bridge.VirtualSprintInput);
 
         UiBuild.Button(onFoot, "GetIn", "Arabaya Bin", new UiRect(UiAnchor.BottomLeft, 240, 40, 160, 50), demo.arabaya_bin, UiStyle.Accent);
         var actions = UiBuild.Panel(onFoot, "Actions", new UiRect(UiAnchor.Left, 16, 40, 180, 300));
