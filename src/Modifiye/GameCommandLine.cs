@@ -13,7 +13,18 @@ namespace Modifiye;
 public sealed class GameCommandLine
 {
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window (fixed 1/60 s frames)." };
-    private readonly Option<int?> frames = new("--frames") { Description = "Render N frames, then quit.", HelpName = "N" };
+    private readonly Option<int?> frames = new("--frames")
+    {
+        Description = "Render N frames, then quit.",
+        HelpName = "N",
+        CustomParser = r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 0) return n;
+            r.AddError($"--frames needs a positive whole number, got '{text}'");
+            return null;
+        },
+    };
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as PNG (needs --frames).", HelpName = "FILE" };
     private readonly Option<string?> dataDir = new("--data-dir") { Description = "Where the store and the log live.", HelpName = "DIR" };
     private readonly Option<string?> scene = new("--scene") { Description = "Start in another scene (the README lists them).", HelpName = "NAME" };
@@ -31,10 +42,6 @@ public sealed class GameCommandLine
     /// <param name="server">The defaults of the <c>server</c> command.</param>
     public GameCommandLine(Func<GameOptions, int> game, ServerOptions server)
     {
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames needs a positive whole number");
-        });
         ads.Validators.Add(r =>
         {
             var mode = r.GetValueOrDefault<string?>();

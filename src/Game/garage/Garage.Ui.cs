@@ -43,6 +43,7 @@ public static partial class Garage
         var shop = BuildShopWindow(canvas, wallet);
         var offer = BuildOfferWindow(canvas);
         wallet.showOfferWindow = offer;
+        StoreNotice();
         return new GarageUi(wallet, shop, offer, owned, buyCar, carPrice, shopButton, back, quit);
     }
 

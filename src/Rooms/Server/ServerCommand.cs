@@ -31,11 +31,19 @@ public static class ServerCommand
                 return null;
             },
         };
-        var port = new Option<int>("--port") { Description = "The UDP port (0 picks a free one).", HelpName = "N", DefaultValueFactory = _ => DefaultPort };
-        port.Validators.Add(r =>
+        var port = new Option<int>("--port")
         {
-            if (r.GetValueOrDefault<int>() is < 0 or > 65535) r.AddError("--port needs a port number (0 to 65535)");
-        });
+            Description = "The UDP port (0 picks a free one).",
+            HelpName = "N",
+            DefaultValueFactory = _ => DefaultPort,
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n <= 65535) return n;
+                r.AddError($"--port needs a port number (0 to 65535), got '{text}'");
+                return 0;
+            },
+        };
         var appId = new Option<string>("--app-id") { Description = "The application clients must name.", HelpName = "ID", DefaultValueFactory = _ => defaults.AppId };
         var appVersion = new Option<string>("--app-version") { Description = "The version clients must name.", HelpName = "V", DefaultValueFactory = _ => defaults.AppVersion };
         var region = new Option<string>("--region") { Description = "The region served.", HelpName = "R", DefaultValueFactory = _ => defaults.Region };

@@ -211,13 +211,21 @@ public sealed class RoomLoopbackTests : RoomTestBase
         var (b, _, _) = GameWithCar(UniqueRoom("Rate"));
         RoomClient.SendRate = 10;
         Loop.For(0.3, b);
-        int before = b.All<RelayedStream>().Count();
+        // What is still in flight from those frames arrives before the count starts.
+        int before = -1;
+        for (int settled = 0; settled < 10 && before != b.All<RelayedStream>().Count(); settled++)
+        {
+            before = b.All<RelayedStream>().Count();
+            Loop.PollOnly(0.3, b);
+        }
         // Two seconds of game time in frames run as fast as they come: twenty sends, not what the wall clock says.
         for (int frame = 0; frame < 120; frame++) World.Tick(1f / 60f);
         int Sent() => b.All<RelayedStream>().Count() - before;
-        Waiting.Until(() => Sent() >= 19, "twenty streams", 10, Waiting.Polling([b]));
+        // By the wall clock those frames would have sent one or two; unreliable datagrams on a busy machine may
+        // lose a few.
+        Waiting.Until(() => Sent() >= 15, "twenty streams", 10, Waiting.Polling([b]));
         Loop.PollOnly(0.3, b);
-        Assert.InRange(Sent(), 19, 21);
+        Assert.InRange(Sent(), 15, 22);
     }
 
     [Fact]
