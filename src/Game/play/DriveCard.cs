@@ -16,6 +16,9 @@ public static class DriveCard
     /// <summary>What the rewards wire to: the screen and the two "Watch" buttons.</summary>
     public sealed record Parts(sahnege Screen, Button WatchSingle, Button WatchOnline, GameObject OnlinePanel);
 
+    /// <summary>Above the finish panels and the economy's windows.</summary>
+    public const int WindowsOrder = 21;
+
     public static Parts Build(GameObject canvas)
     {
         var host = new GameObject("DriveCard");
@@ -32,10 +35,12 @@ public static class DriveCard
         screen.card_Text = online.Count;
         screen.ReklamButton_Panel = online.Offer;
 
-        screen.single_ = MapCards.Build("SingleMaps", "Tek Oyunculu: Harita Seç", 20, MapList.Single, screen.Single_Maplar);
-        screen.multi = MapCards.Build("OnlineMaps", "Çevrimiçi: Harita Seç", 22, MapList.Online, screen.Multi_Maplar);
+        // One canvas over the garage's others for the three windows; later ones lie over earlier ones.
+        var windows = UiBuild.Canvas("DriveWindows", WindowsOrder).gameObject;
+        screen.multiplayerPanel = OnlinePanel(windows, screen);
+        screen.single_ = MapCards.Build(windows, "SingleMaps", "Tek Oyunculu: Harita Seç", MapList.Single, screen.Single_Maplar);
+        screen.multi = MapCards.Build(windows, "OnlineMaps", "Çevrimiçi: Harita Seç", MapList.Online, screen.Multi_Maplar);
         screen.multi.AddComponent<MapChoiceMark>();
-        screen.multiplayerPanel = OnlinePanel(screen);
         return new Parts(screen, single.Watch, online.Watch, screen.multiplayerPanel);
     }
 
@@ -57,9 +62,8 @@ public static class DriveCard
 
     // The online panel covers the garage and holds the lobby of the room manager; "Harita" chooses the
     // map of the room to come, "Close" goes back to the garage.
-    private static GameObject OnlinePanel(sahnege screen)
+    private static GameObject OnlinePanel(GameObject canvas, sahnege screen)
     {
-        var canvas = UiBuild.Canvas("OnlinePanelCanvas", 21).gameObject;
         var panel = UiBuild.Object("OnlinePanel", canvas, UiRect.Fill());
         screen.nimbelManager = Modifiye.Game.Online.Online.Build(panel);
         UiBuild.Button(panel, "Harita", "Harita Seç", new UiRect(UiAnchor.TopRight, -20, -424, 250, 54), screen.multiplayer_1, UiStyle.Accent);

@@ -10,9 +10,9 @@ public static class MapCards
 {
     private const float cardW = 250, cardH = 176, gap = 18;
 
-    public static GameObject Build(string name, string title, int sortingOrder, IReadOnlyList<MapInfo> maps, Action<int> choose)
+    /// <summary>Builds the window, closed, on <paramref name="canvas"/>.</summary>
+    public static GameObject Build(GameObject canvas, string name, string title, IReadOnlyList<MapInfo> maps, Action<int> choose)
     {
-        var canvas = UiBuild.Canvas(name + "Canvas", sortingOrder).gameObject;
         var window = UiBuild.Panel(canvas, name, UiRect.Centre(3 * cardW + 4 * gap, 2 * cardH + 3 * gap + 70),
             new Color(0.05f, 0.06f, 0.08f, 0.96f));
         UiBuild.Label(window, "Title", title, new UiRect(UiAnchor.TopLeft, 24, -16, 400, 40), UiStyle.TitleFontSize - 2, color: UiStyle.Accent);
