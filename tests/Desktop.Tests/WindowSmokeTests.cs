@@ -51,7 +51,7 @@ public class WindowSmokeTests
     }
 
     // Deviation of brightness over all pixels, and how many distinct colours there are.
-    private static (double Deviation, int Colours) Spread(Png png)
+    internal static (double Deviation, int Colours) Spread(Png png)
     {
         double sum = 0, sumSq = 0;
         var colours = new HashSet<int>();

@@ -21,7 +21,13 @@ internal static class PostShaders
         }
         """;
 
-    public static Shader Load(string fragment) => Raylib.LoadShaderFromMemory(null, fragment);
+    /// <summary>Compiles a pass's fragment shader; a failure is logged (raylib falls back to its plain shader).</summary>
+    public static Shader Load(string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(null, fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) Core.Log.Error("A post-processing shader did not compile; its effect draws the picture unchanged");
+        return shader;
+    }
 
     /// <summary>The depth texture of the scene as a raylib texture, to bind to a sampler.</summary>
     public static Texture2D Depth(SceneTarget scene) =>
