@@ -5,6 +5,7 @@ using Modifiye.Engine.Physics;
 using Modifiye.Engine.Rendering;
 using Modifiye.Game.Avatar;
 using Modifiye.Game.Content;
+using Modifiye.Game.Races;
 using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Play;
@@ -12,7 +13,7 @@ namespace Modifiye.Game.Play;
 /// <summary>
 /// Builds single-player play into a map scene: the map, the chosen car at the spawn point, the play controller
 /// with its cameras (vehicle, avatar third and first person, look-around, minimap), the seat zone, culling,
-/// the HUD and the keys.
+/// the HUD, the keys and the mission chain ahead of the spawn.
 /// </summary>
 public static class SinglePlay
 {
@@ -120,6 +121,8 @@ public static class SinglePlay
         props.cameraTransform = eye.transform;
         props.maxDistance = PropCullDistance;
         props.objects.AddRange(layout.Props);
+
+        MissionCourse.Build(layout.Spawn);
         return demo;
     }
 
