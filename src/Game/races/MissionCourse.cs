@@ -100,7 +100,7 @@ public static class MissionCourse
         MeshPart.At(Meshes.Box(new Vector3(0.35f, GateHeight, 0.35f)), new Vector3(GateWidth * 0.5f, GateHeight * 0.5f, 0f)),
         MeshPart.At(Meshes.Box(new Vector3(GateWidth + 0.35f, 0.5f, 0.35f)), new Vector3(0f, GateHeight, 0f)));
 
-    private static Vector3 Flat(Vector3 v)
+    internal static Vector3 Flat(Vector3 v)
     {
         v.Y = 0f;
         return v.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(v);
