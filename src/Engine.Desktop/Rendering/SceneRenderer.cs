@@ -80,7 +80,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Raylib.ClearBackground(new RlColor(20, 22, 26, 255));
         }
-        else if (post.NeedsTarget(main))
+        // With nothing to draw (an interface-only scene) the passes would smooth a flat colour.
+        else if (drawables.Count > 0 && post.NeedsTarget(main))
         {
             scene.EnsureSize((int)MathF.Round(width * PostChain.Scale), (int)MathF.Round(height * PostChain.Scale));
             Raylib.BeginTextureMode(scene.Target);
