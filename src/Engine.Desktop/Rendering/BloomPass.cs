@@ -76,7 +76,8 @@ internal sealed class BloomPass : IPostPass
         down.Dispose();
     }
 
-    // Four reads over a 4x4 block; what lies above the threshold, rescaled so the glow starts softly.
+    // Four reads over a 4x4 block; what lies above the threshold, rescaled and squared so the glow starts softly
+    // and a merely white surface of the 8-bit picture does not flood its surroundings.
     private const string BrightFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -92,7 +93,7 @@ internal sealed class BloomPass : IPostPass
                 + textureLod(texture0, fragTexCoord + texel * vec2(1.0, 1.0), 0.0).rgb);
             float b = max(c.r, max(c.g, c.b));
             float keep = max(b - threshold, 0.0) / max(1.0 - threshold, 1e-3);
-            finalColor = vec4(c * keep, 1.0);
+            finalColor = vec4(c * keep * keep, 1.0);
         }
         """;
 
@@ -106,7 +107,7 @@ internal sealed class BloomPass : IPostPass
         out vec4 finalColor;
         void main()
         {
-            vec3 c = textureLod(texture0, fragTexCoord, 0.0).rgb + textureLod(bloom, fragTexCoord, 0.0).rgb * intensity * 2.0;
+            vec3 c = textureLod(texture0, fragTexCoord, 0.0).rgb + textureLod(bloom, fragTexCoord, 0.0).rgb * intensity * 0.45;
             float l = dot(c, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(mix(vec3(l), c, saturation), 1.0);
         }
