@@ -58,7 +58,7 @@ public static class MissionCourse
 
         var canvas = UiBuild.Canvas("MissionHud", 6).gameObject;
         var result = UiBuild.Label(canvas, "Result", "", new UiRect(UiAnchor.Top, 0, -90, 600, 70), 48, TextAnchor.MiddleCenter, UiStyle.Accent);
-        var timeLeft = UiBuild.Label(canvas, "TimeLeft", "", new UiRect(UiAnchor.Top, 0, -24, 200, 56), 40, TextAnchor.MiddleCenter, UiStyle.TextColor);
+        var timeLeft = UiBuild.Label(canvas, "TimeLeft", "", new UiRect(UiAnchor.Top, 0, -160, 200, 56), 40, TextAnchor.MiddleCenter, UiStyle.TextColor);
         loader.notificationText = result;
         clock.timeText = timeLeft;
         return new MissionParts(loader, clock, sign, gates, result, timeLeft);

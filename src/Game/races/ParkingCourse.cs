@@ -63,7 +63,7 @@ public static class ParkingCourse
         manager.bays = bays;
 
         var canvas = UiBuild.Canvas("ParkingHud", 7).gameObject;
-        manager.timeText = UiBuild.Label(canvas, "TimeLeft", "", new UiRect(UiAnchor.Top, 0, -24, 200, 56), 40, TextAnchor.MiddleCenter, UiStyle.TextColor);
+        manager.timeText = UiBuild.Label(canvas, "TimeLeft", "", new UiRect(UiAnchor.Top, 0, -160, 200, 56), 40, TextAnchor.MiddleCenter, UiStyle.TextColor);
         var panel = UiBuild.Panel(canvas, "Result", UiRect.Centre(420, 260), UiStyle.Panel);
         manager.resultPanel = panel;
         manager.resultText = UiBuild.Label(panel, "Title", "", new UiRect(UiAnchor.Top, 0, -20, 380, 60), 40, TextAnchor.MiddleCenter, UiStyle.Accent);
