@@ -10,7 +10,7 @@ namespace Modifiye.Game.Avatar;
 /// tea and the emoji signs over the car or the avatar. Each effect is one method, so the single-player buttons
 /// and the online handlers produce the same thing.
 /// </summary>
-public sealed partial class CarModificationSync : Component
+public sealed partial class CarModificationSync : Modifiye.Platform.Rooms.NetworkedBehaviour
 {
     public const float EmojiSeconds = 2f;
 

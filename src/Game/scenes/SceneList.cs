@@ -15,6 +15,7 @@ public static class SceneList
         UiStyle.Apply();
         GarageScenes.Register();
         DriveTestScene.Register();
+        BikeTestScene.Register();
         PaintScenes.Register();
         PlayScenes.Register();
         OnlineScenes.Register();

@@ -6,7 +6,8 @@ public static class Limits
     public const int MaxStringLength = 256;
     /// <summary>UTF-8 bytes of the longest string: three per UTF-16 unit covers every text of the length cap.</summary>
     public const int MaxStringBytes = MaxStringLength * 3;
-    public const int MaxIntArrayLength = 64;
+    /// <summary>A car's paint slot lists run to a few hundred renderers (every rim variant has its own).</summary>
+    public const int MaxIntArrayLength = 1024;
     public const int MaxArguments = 32;
     public const int MaxStreamValues = 64;
     public const int MaxStreamRecords = 64;

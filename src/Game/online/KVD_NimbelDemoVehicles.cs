@@ -1,0 +1,54 @@
+using Modifiye.Engine.Core;
+using Modifiye.Game.Avatar;
+using Modifiye.Game.Core;
+using Modifiye.Game.Play;
+using Modifiye.Platform.Rooms;
+
+namespace Modifiye.Game.Online;
+
+/// <summary>
+/// The networked car templates by garage car id, each built on first use and found by the room service under
+/// "Nimbel Vehicles/" + its name, on the spawning client and on every client that makes a copy.
+/// </summary>
+public sealed class KVD_NimbelDemoVehicles
+{
+    public const string ResourcePath = "Nimbel Vehicles/KVD_NimbelDemoVehicles";
+    public const string TemplatePrefix = "Nimbel Vehicles/";
+
+    private static KVD_NimbelDemoVehicles? instance;
+
+    public static KVD_NimbelDemoVehicles Instance => instance ??= new KVD_NimbelDemoVehicles();
+
+    /// <summary>Indexed by car id; an id with no car gives none.</summary>
+    public VehicleTemplates vehicles { get; } = new(Build);
+
+    /// <summary>Lets the room service build a car's template when a copy of it arrives first.</summary>
+    public static void RegisterTemplates() => NetworkTemplates.RegisterSource(TemplatePrefix, name =>
+    {
+        for (int id = 0; id < CarKeys.CarCount; id++)
+            if (CarKeys.Suffixed("Car", id) == name) return Instance.vehicles[id];
+        return null;
+    });
+
+    /// <summary>The name the room instantiates car <paramref name="carID"/> by, or none for an id with no car.</summary>
+    public string? TemplateName(int carID)
+    {
+        if (vehicles[carID] is not { } template) return null;
+        string name = TemplatePrefix + template.name;
+        NetworkTemplates.Register(name, template);
+        return name;
+    }
+
+    private static GameObject? Build(int carID)
+    {
+        var template = PlayRig.BuildCarTemplate(carID);
+        if (template is null) return null;
+        template.AddComponent<NetworkedView>();
+        var sync = template.GetComponent<CarModificationSync>()!;
+        var hub = template.GetComponent<Car_Player>();
+        sync.player = hub?.FPS_KARAKTER;
+        sync.arabadakiKarakter = hub?.arabadakiKarakter;
+        NameLabels.Build(template, sync);
+        return template;
+    }
+}
