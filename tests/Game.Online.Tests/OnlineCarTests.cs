@@ -28,6 +28,7 @@ public sealed class OnlineCarTests : OnlineFixture
         {
             new GameObject("Road");
             new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();
+            new GameObject("KVD_CustomizerExample").AddComponent<KVD_CustomizerExample>();
             new GameObject("KVD_NimbelScripts").AddComponent<KVD_NimbelDemo>();
         });
     }
@@ -104,5 +105,51 @@ public sealed class OnlineCarTests : OnlineFixture
         Assert.Equal(1, sync.colorUy.textID);
         Assert.False(Prefs.HasKey("texture_s3"));
         Assert.False(Prefs.HasKey("3RoofID"));
+    }
+
+    private static readonly string[] Periodic =
+    [
+        "SyncSelectedVitesID", "SyncSelectedRoofID", "SyncSelectedSpoilerID", "SyncSelectedSRingsID", "SyncSelectedFrontbumperID",
+        "SyncSelectedFrontPanjurID", "SyncSelectedRearBumperID", "SyncSelectedEgzozID", "SyncSelectedFrontKaputID", "SyncSelectedt_SaatID",
+        "SyncSelectedt_SaatID1", "SyncSelectedt_SaatID2", "SyncSelectedt_OnAnten", "SyncSelectedt_ArkaAnten", "SyncSelectedt_Koltuk",
+        "SyncSus", "SyncPlaka", "SyncOn_Yazi", "SyncArka_Yazi", "SyncSelectedColorsRGB", "SyncSelectedColorsRGB_jant", "SyncSelectedColorsRGB_cam",
+    ];
+
+    [Fact]
+    public void The_own_car_resends_its_parts_every_interval_and_a_copy_takes_them_clamped()
+    {
+        Prefs.SetInt(StoredKeys.Garage.CurrentCar, 3);
+        var peer = InRoomWith();
+        Game.Load(Map).Frames(3);
+        var made = peer.WaitFor<Instantiated>().Object;
+        var periodic = Own!.GetComponent<tempra_carmodification>()!;
+        List<string> Sent() => peer.Received.OfType<RelayedCall>().Where(c => c.ViewId == made.FirstViewId).Select(c => c.Method).ToList();
+        Until(() => Sent().Count >= FullState.Length, "full state", peer);
+
+        periodic.lastRpcCallTime = Time.time - periodic.rpcInterval;
+        Game.Frames(1);
+        Until(() => Sent().Count >= FullState.Length + Periodic.Length, "periodic send", peer);
+        Assert.Equal(Periodic, Sent().Skip(FullState.Length).Take(Periodic.Length));
+        Game.Advance(5f);
+        OnlineLoop.For(0.2, peer);
+        // within the interval nothing more of the periodic kind goes (the room manager's re-broadcast may)
+        Assert.Single(Sent(), m => m == "SyncSelectedVitesID");
+
+        // the other player's copy: out-of-range suspension comes inside the tuning sliders' range
+        int first = peer.Actor * 1000 + 1;
+        peer.Connection.Instantiate(first, 1, "Nimbel Vehicles/Car3", new Vector3(4, 1, 4), Quaternion.Identity);
+        Until(() => RoomClient.FindView(first) is not null, "copy made", peer);
+        Game.Frames(2);
+        var copy = RoomClient.FindView(first)!.gameObject.GetComponent<KVD_CarControllerV3>()!;
+        peer.Connection.Call(first, 0, "SyncSus", [0.9f, 0.2f, -30f, 3f, 0.5f, -0.05f]);
+        peer.Connection.Call(first, 0, "SyncSelectedSRingsID", [3]);
+        Until(() => copy.FrontRightWheelCollider!.camber != 0f, "suspension", peer);
+        Assert.Equal((0.4f, -10f, 0.15f), (copy.FrontRightWheelCollider!.suspensionDistance, copy.FrontRightWheelCollider.camber, copy.FrontRightWheelCollider.Frontoffset));
+        Assert.Equal((0.2f, 3f, -0.05f), (copy.RearLeftWheelCollider!.suspensionDistance, copy.RearLeftWheelCollider.camber, copy.RearLeftWheelCollider.Frontoffset));
+        var rings = copy.GetComponent<Yeni_Modifiye>()!.Slot(ItemType.Ring).Groups;
+        Assert.All(rings[3], o => Assert.True(o.activeSelf));
+        Assert.All(rings.Where((_, g) => g != 3).SelectMany(g => g), o => Assert.False(o.activeSelf));
+        // the own car's settings were not touched by the copy's calls
+        Assert.NotEqual(-10f, Own!.FrontLeftWheelCollider!.camber);
     }
 }

@@ -35,7 +35,7 @@ public static class StoredKeys
         public const string CarColor1 = "CarColor1";
         public const string LevelXP = "LevelXP";
 
-        /// <summary>The map the hub's level button chose.</summary>
+        /// <summary>The parking level number: the hub's level button stores 30, the parking level's "Devam" adds 1.</summary>
         public const string LevelId = "LevelID";
 
         /// <summary>The wallet's total (the wallet writes and reads it; the rewards add to it).</summary>

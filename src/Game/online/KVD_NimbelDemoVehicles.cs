@@ -44,6 +44,7 @@ public sealed class KVD_NimbelDemoVehicles
         var template = PlayRig.BuildCarTemplate(carID);
         if (template is null) return null;
         template.AddComponent<NetworkedView>();
+        template.AddComponent<tempra_carmodification>();
         var sync = template.GetComponent<CarModificationSync>()!;
         var hub = template.GetComponent<Car_Player>();
         sync.player = hub?.FPS_KARAKTER;

@@ -31,6 +31,18 @@ public static class OnlineMap
         var spawn = layout.Spawn;
         go.transform.position = spawn.position - spawn.forward * 14f + Vector3.UnitY * 7f;
         go.transform.LookAt(spawn.position + spawn.forward * 10f);
+        var follow = go.AddComponent<KVD_Camera>();
+        follow.scenemanager = manager;
+        follow.vehicle = true;
+        manager.RegisterPlayerCamera(follow);
+
+        // The player's networked car is spawned around the map's spawn point; the suspension of the other
+        // players' cars goes through a customiser without a chooser.
+        new GameObject("KVD_CustomizerExample").AddComponent<Modifiye.Game.Garage.KVD_CustomizerExample>();
+        var demo = new GameObject("KVD_NimbelDemo").AddComponent<KVD_NimbelDemo>();
+        demo._sceneManager = manager;
+        var at = spawn.position;
+        (demo.minX, demo.maxX, demo.minZ, demo.maxZ, demo.spawnY) = (at.X - 5f, at.X + 5f, at.Z - 5f, at.Z + 5f, at.Y);
         return layout;
     }
 }

@@ -20,6 +20,8 @@ public static class SinglePlay
     public const float MiniMapHeight = 200f;
     public const float MiniMapFarClip = 350f;
     public const float PropCullDistance = 150f;
+    /// <summary>The map that holds the parking level, behind its spawn.</summary>
+    public const MapKind ParkingMap = MapKind.Village;
 
     public static KVD_Demo Build(MapKind kind, int seed = 1, float size = 0f)
     {
@@ -123,6 +125,7 @@ public static class SinglePlay
         props.objects.AddRange(layout.Props);
 
         MissionCourse.Build(layout.Spawn);
+        if (kind == ParkingMap) ParkingCourse.Build(layout.Spawn);
         return demo;
     }
 

@@ -58,7 +58,7 @@ public static class MissionCourse
 
         var canvas = UiBuild.Canvas("MissionHud", 6).gameObject;
         var result = UiBuild.Label(canvas, "Result", "", new UiRect(UiAnchor.Top, 0, -90, 600, 70), 48, TextAnchor.MiddleCenter, UiStyle.Accent);
-        var timeLeft = UiBuild.Label(canvas, "TimeLeft", "", new UiRect(UiAnchor.Top, 0, -24, 200, 56), 40, TextAnchor.MiddleCenter, UiStyle.TextColor);
+        var timeLeft = UiBuild.Label(canvas, "TimeLeft", "", new UiRect(UiAnchor.Top, 0, -160, 200, 56), 40, TextAnchor.MiddleCenter, UiStyle.TextColor);
         loader.notificationText = result;
         clock.timeText = timeLeft;
         return new MissionParts(loader, clock, sign, gates, result, timeLeft);
@@ -100,7 +100,7 @@ public static class MissionCourse
         MeshPart.At(Meshes.Box(new Vector3(0.35f, GateHeight, 0.35f)), new Vector3(GateWidth * 0.5f, GateHeight * 0.5f, 0f)),
         MeshPart.At(Meshes.Box(new Vector3(GateWidth + 0.35f, 0.5f, 0.35f)), new Vector3(0f, GateHeight, 0f)));
 
-    private static Vector3 Flat(Vector3 v)
+    internal static Vector3 Flat(Vector3 v)
     {
         v.Y = 0f;
         return v.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(v);
