@@ -9,7 +9,7 @@ namespace Modifiye.Bench.Physics;
 
 /// <summary>
 /// One physics step (0.02 s: the cars' FixedUpdate and the world step) on a map-sized lot of 1 km with 400 static
-/// buildings, with 1, 20 or 50 cars driving circles at full steer.
+/// buildings, with 1, 20 or 50 cars (or motorbikes) driving circles at full steer.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBench
@@ -17,12 +17,16 @@ public class PhysicsStepBench
     [Params(1, 20, 50)]
     public int Cars;
 
+    [Params("car", "bike")]
+    public string Kind = "car";
+
     [GlobalSetup]
     public void Setup()
     {
         World.Reset();
         Prefs.UseMemory();
         int n = Cars;
+        bool bikes = Kind == "bike";
         SceneRegistry.Register("PhysicsBench", -1, _ =>
         {
             var ground = new GameObject("Ground");
@@ -38,6 +42,15 @@ public class PhysicsStepBench
             {
                 var root = new GameObject("Car" + i);
                 root.transform.position = new Vector3(-460f + (i % 10) * 50f + 25f, 0.05f, -460f + (i / 10) * 50f + 25f);
+                if (bikes)
+                {
+                    var bike = Modifiye.Game.Play.BikeRig.Build(root);
+                    bike.controlMode = Modifiye.Game.Play.ControlMode.touch;
+                    bike.activeControl = true;
+                    bike.accelFwd = 0.4f;
+                    bike.steerAmount = 1f;
+                    continue;
+                }
                 var car = CarSetup.Build(root, new CarBuild());
                 car.registerOnStart = false;
                 car.externalController = true;
