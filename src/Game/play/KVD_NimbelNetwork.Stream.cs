@@ -41,7 +41,8 @@ public sealed partial class KVD_NimbelNetwork : IStreamObserver
 
     protected override void FixedUpdate()
     {
-        if (!RoomClient.IsConnectedAndReady) return;
+        // a vehicle without a networked view (the single-player car) keeps the flag it was given
+        if (!RoomClient.IsConnectedAndReady || view is null) return;
         isMine = IsMine;
         if (!RoomClient.InRoom || isMine || !hasRecord) return;
         Ease(Time.fixedDeltaTime, Time.time);
