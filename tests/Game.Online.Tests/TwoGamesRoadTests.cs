@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -11,34 +10,6 @@ namespace Modifiye.Game.Online.Tests;
 /// </summary>
 public sealed class TwoGamesRoadTests
 {
-    private sealed class GameRun : IDisposable
-    {
-        public readonly Process Process;
-        public readonly ConcurrentQueue<string> Lines = new();
-
-        public GameRun(string dataDir, string road)
-        {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { BuiltGame.AssemblyPath, "--headless", "--data-dir", dataDir, "--script", Path.Combine(AppContext.BaseDirectory, "roads", road) })
-                psi.ArgumentList.Add(a);
-            Process = Process.Start(psi)!;
-            Process.OutputDataReceived += (_, e) => { if (e.Data is not null) Lines.Enqueue(e.Data); };
-            Process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Lines.Enqueue(e.Data); };
-            Process.BeginOutputReadLine();
-            Process.BeginErrorReadLine();
-        }
-
-        public bool Said(string text) => Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
-
-        public string Output => string.Join("\n", Lines);
-
-        public void Dispose()
-        {
-            try { if (!Process.HasExited) Process.Kill(true); } catch (InvalidOperationException) { }
-            Process.Dispose();
-        }
-    }
-
     private static int FreeUdpPort()
     {
         using var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
@@ -83,11 +54,11 @@ public sealed class TwoGamesRoadTests
         try
         {
             string a = DataDir(temp, "host", port), b = DataDir(temp, "join", port);
-            using var host = new GameRun(a, "online-host.txt");
+            using var host = new RunningGame("--headless", "--data-dir", a, "--script", Path.Combine(AppContext.BaseDirectory, "roads", "online-host.txt"));
             WaitFor(() => host.Said("Joined room") || host.Process.HasExited, "the host's room", 90);
             Assert.False(host.Process.HasExited, "the host stopped early:\n" + host.Output);
 
-            using var join = new GameRun(b, "online-join.txt");
+            using var join = new RunningGame("--headless", "--data-dir", b, "--script", Path.Combine(AppContext.BaseDirectory, "roads", "online-join.txt"));
             Assert.True(join.Process.WaitForExit(90_000), "the joiner did not finish its road:\n" + join.Output);
             Assert.True(host.Process.WaitForExit(60_000), "the host did not finish its road:\n" + host.Output);
             Assert.True(join.Process.ExitCode == 0, "the joiner's road failed:\n" + join.Output);

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -13,32 +12,6 @@ namespace Modifiye.Platform.Tests.Rooms;
 /// </summary>
 public sealed class TwoGameProcessesTests
 {
-    private sealed class Game : IDisposable
-    {
-        public readonly Process Process;
-        public readonly ConcurrentQueue<string> Lines = new();
-
-        public Game(string dataDir, int frames)
-        {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { BuiltGame.AssemblyPath, "--headless", "--frames", frames.ToString(), "--data-dir", dataDir })
-                psi.ArgumentList.Add(a);
-            Process = Process.Start(psi)!;
-            Process.OutputDataReceived += (_, e) => { if (e.Data is not null) Lines.Enqueue(e.Data); };
-            Process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Lines.Enqueue(e.Data); };
-            Process.BeginOutputReadLine();
-            Process.BeginErrorReadLine();
-        }
-
-        public bool Said(string text) => Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
-
-        public void Dispose()
-        {
-            try { if (!Process.HasExited) Process.Kill(true); } catch (InvalidOperationException) { }
-            Process.Dispose();
-        }
-    }
-
     private static void WaitFor(Func<bool> condition, string what, double seconds)
     {
         var sw = Stopwatch.StartNew();
@@ -71,12 +44,12 @@ public sealed class TwoGameProcessesTests
         string temp = Path.Combine(Path.GetTempPath(), "modifiye-two-games-" + Guid.NewGuid().ToString("N")[..8]);
         try
         {
-            using var first = new Game(DataDir(temp, "first", port), frames: 1800);
+            using var first = new RunningGame("--headless", "--frames", "1800", "--data-dir", DataDir(temp, "first", port));
             WaitFor(() => first.Said("room service embedded on 127.0.0.1:") || first.Process.HasExited, "first game embeds the service", 60);
             Assert.True(first.Said($"room service embedded on 127.0.0.1:{port}"), string.Join("\n", first.Lines));
             Assert.False(first.Process.HasExited, "the first game stopped early:\n" + string.Join("\n", first.Lines));
 
-            using var second = new Game(DataDir(temp, "second", port), frames: 120);
+            using var second = new RunningGame("--headless", "--frames", "120", "--data-dir", DataDir(temp, "second", port));
             Assert.True(second.Process.WaitForExit(60_000), "the second game did not finish its frames");
             // One line says so; the network library's failed bind stays out of sight.
             Assert.Single(second.Lines, l => l.Contains($"The room service is already running here (127.0.0.1:{port}); this copy joins it.", StringComparison.Ordinal));
