@@ -39,6 +39,7 @@ public sealed partial class YariKutu
     {
         if (!FromMaster(nameof(StartRace)) || raceParticipants.Count == 0) return;
         raceOpen = false;
+        sawStart = true;
         StartWindow(yarisBeklemeDown);
         if (besSaniye is not null) StopRoutine(besSaniye);
         besSaniye = StartRoutine(Bes_SaniyeBekleme());
@@ -126,9 +127,10 @@ public sealed partial class YariKutu
     {
         if (!FromMaster(nameof(YarisiBitir))) return;
         RemoveEverywhere(player);
-        if (raceParticipants.Count > 1) return;
+        // The master ends the race for everybody, and only when it saw the race start: a master that came
+        // later knows no participants and leaves the end to the race window.
+        if (!RoomClient.IsMasterClient || view is null || raceParticipants.Count > 1 || !sawStart) return;
         ClearBox();
-        if (!RoomClient.IsMasterClient || view is null) return;
         view.Call(nameof(UpdateRaceArea), CallTarget.All, false);
         view.Call(nameof(isKinematik), CallTarget.All);
     }

@@ -92,6 +92,7 @@ public sealed partial class YariKutu
         playersInRaceBox.Clear();
         yarisAlan = false;
         raceOpen = false;
+        sawStart = false;
         SetText(countdownText, IdleText);
         SetText(yarisBeklemeText, "");
         SetText(newCount, "");

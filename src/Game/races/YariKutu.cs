@@ -49,6 +49,8 @@ public sealed partial class YariKutu : RoomBehaviour, IStreamObserver
     private Rigidbody? heldBody;
     /// <summary>The frozen start of the current race is over: from now on a crossing can win.</summary>
     private bool raceOpen;
+    /// <summary>This client ran the current race's start, so it knows who races.</summary>
+    private bool sawStart;
     /// <summary>The race window's time left as the master last streamed it; a new master that missed the start times the window from it.</summary>
     private float streamedTimeLeft = -1f;
 
