@@ -27,7 +27,7 @@ public static class OnlineHud
         var bridge = canvas.AddComponent<UICanvasControllerInput>();
         bridge.nimbel_demo = demo;
 
-        var menu = BuildMenu(canvas, demo);
+        var menu = BuildMenu(demo);
         UiBuild.Button(canvas, "Options", "Seçenekler", new UiRect(UiAnchor.TopLeft, 16, -16, 160, 44), () => menu.SetActive(!menu.activeSelf));
 
         var frame = UiBuild.Panel(canvas, "MiniMapFrame", new UiRect(UiAnchor.TopRight, -16, -152, 200, 200));
@@ -91,9 +91,10 @@ public static class OnlineHud
         return canvas;
     }
 
-    /// <summary>The options menu: spawn, the control settings, quality, restart and quit.</summary>
-    private static GameObject BuildMenu(GameObject canvas, KVD_NimbelDemo demo)
+    /// <summary>The options menu: spawn, the control settings, quality, restart and quit; over the room's chat.</summary>
+    private static GameObject BuildMenu(KVD_NimbelDemo demo)
     {
+        var canvas = UiBuild.Canvas("OnlineMenu", Online.CanvasSortingOrder + 1).gameObject;
         var menu = UiBuild.Panel(canvas, "Menu", UiRect.Centre(600, 470));
         demo.menu = menu;
         UiBuild.Label(menu, "Title", "Seçenekler", new UiRect(UiAnchor.Top, 0, -12, 560, 40), UiStyle.FontSize, TextAnchor.MiddleCenter);

@@ -55,11 +55,11 @@ public sealed partial class KVD_NimbelNetwork : IStreamObserver
         Oyuncu_isim_Panel?.SetActive(RoomClient.InRoom && !isMine);
         if (!RoomClient.InRoom || isMine || !hasRecord) return;
         Ease(Time.fixedDeltaTime, Time.time);
-        Apply();
+        ApplyReceived();
     }
 
     /// <summary>The received controls and flags onto the copy: the rider's to its motorbike, the rest to every vehicle.</summary>
-    private void Apply()
+    public void ApplyReceived()
     {
         if (carController is not null) carController.lowBeamHeadLightsOn = lowBeamHeadLightsOn;
         if (GetComponent<Modifiye.Game.Avatar.CarModificationSync>() is { } sync) sync.emojiVer = EmojiVer;
@@ -121,6 +121,12 @@ public sealed partial class KVD_NimbelNetwork : IStreamObserver
             Log.Warning($"vehicle record of {gameObject.name} ignored: not a whole, sound record");
             return;
         }
+        Take(record);
+    }
+
+    /// <summary>Keeps a received record for the physics steps that ease and apply it.</summary>
+    public void Take(Record record)
+    {
         (correctPlayerPos, correctPlayerRot, currentVelocity) = (record.Position, record.Rotation, record.Velocity);
         (EmojiVer, rightIndicatorBool, leftIndicatorBool, bothIndicatorBool, lowBeamHeadLightsOn) =
             (record.Emoji, record.Right, record.Left, record.Both, record.LowBeam);
