@@ -1,4 +1,5 @@
 using System.Numerics;
+using Modifiye.Game.Avatar;
 using Modifiye.Game.Play;
 
 namespace Modifiye.Game.Online.Tests;

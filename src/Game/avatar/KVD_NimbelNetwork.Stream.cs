@@ -4,7 +4,7 @@ using Modifiye.Engine.Physics;
 using Modifiye.Platform.Rooms;
 using Modifiye.Platform.Vehicles;
 
-namespace Modifiye.Game.Play;
+namespace Modifiye.Game.Avatar;
 
 /// <summary>
 /// The vehicle's state stream: the owner writes one record of 17 values (rider controls, emoji flag, pose,
@@ -19,7 +19,7 @@ public sealed partial class KVD_NimbelNetwork : IStreamObserver
 
     public KVD_CarControllerV3? carController;
     /// <summary>The motorbike's controller; a car streams its rider values as 0 and false.</summary>
-    public BikeControl? bikeControl;
+    public IRiderStream? bikeControl;
     /// <summary>The owner's name over the vehicle, shown on the other players' copies only.</summary>
     public GameObject? Oyuncu_isim_Panel;
     public Rigidbody? rigid;
@@ -37,7 +37,7 @@ public sealed partial class KVD_NimbelNetwork : IStreamObserver
     {
         carController ??= GetComponent<KVD_CarControllerV3>();
         rigid ??= GetComponent<Rigidbody>();
-        bikeControl ??= GetComponent<BikeControl>();
+        bikeControl ??= GetComponents<Component>().OfType<IRiderStream>().FirstOrDefault();
         correctPlayerPos = transform.position;
         correctPlayerRot = transform.rotation;
         if (view is { } v && !v.ObservedComponents.Contains(this))
@@ -62,10 +62,10 @@ public sealed partial class KVD_NimbelNetwork : IStreamObserver
     public void ApplyReceived()
     {
         if (carController is not null) carController.lowBeamHeadLightsOn = lowBeamHeadLightsOn;
-        if (GetComponent<Modifiye.Game.Avatar.CarModificationSync>() is { } sync) sync.emojiVer = EmojiVer;
+        if (GetComponent<CarModificationSync>() is { } sync) sync.emojiVer = EmojiVer;
         if (bikeControl is not { } bike) return;
         // a gear beyond this bike's gearbox would break its engine step: the nearest gear it has
-        int top = Math.Max(0, bike.bikeSetting.gears.Length - 1);
+        int top = Math.Max(0, bike.GearCount - 1);
         (bike.Wheelie, bike.accelFwd, bike.accelBack, bike.steerAmount, bike.currentGear) = (clutchInput, gasInput, brakeInput, steerInput, Math.Clamp(gear, 0, top));
         (bike.Yatss, bike.isRolex, bike.isDizKoy, bike.curyeAnimBool) = (Yat, rolex, diz, KuryeBool);
         (bike.rightIndicatorBool, bike.leftIndicatorBool, bike.bothIndicatorsBool) = (rightIndicatorBool, leftIndicatorBool, bothIndicatorBool);
@@ -104,7 +104,7 @@ public sealed partial class KVD_NimbelNetwork : IStreamObserver
             stream.SendNext(bike?.isRolex ?? false);
             stream.SendNext(bike?.isDizKoy ?? false);
             stream.SendNext(bike?.curyeAnimBool ?? false);
-            stream.SendNext(GetComponent<Modifiye.Game.Avatar.CarModificationSync>()?.emojiVer ?? false);
+            stream.SendNext(GetComponent<CarModificationSync>()?.emojiVer ?? false);
             stream.SendNext(transform.position);
             stream.SendNext(transform.rotation);
             stream.SendNext(rigid?.velocity ?? Vector3.Zero);
