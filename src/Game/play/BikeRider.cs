@@ -17,7 +17,12 @@ public static class BikeRider
     /// <summary>Grip and peg places: grips in the handlebar's axes, pegs in the leaning body's.</summary>
     public static readonly Vector3 Grip = new(0.33f, 0f, 0f);
     public static readonly Vector3 Peg = new(0.2f, 0.42f, 0.32f);
-    public static readonly Vector3 FootDown = new(-0.34f, 0.1f, 0.55f);
+    public static readonly Vector3 FootDown = new(-0.34f, 0.1f, 0.6f);
+
+    // Sitting at the front of the seat, leant over the tank, the shoulders are close enough to the bars that
+    // the outer grip stays within reach at full lock.
+    private const float SeatForward = 0.63f;
+    private const float RidingLean = 57f;
 
     private static readonly Color jacket = new(0.1f, 0.12f, 0.18f);
     private static readonly Color jeans = new(0.14f, 0.18f, 0.3f);
@@ -42,10 +47,11 @@ public static class BikeRider
         foreach (var p in new[] { pegs.Left, pegs.Right }) PartKit.Mesh(p.gameObject, pegMesh, chrome, Vector3.Zero, name: "PegBar");
 
         // The seated rider: animated, hands and right foot from BikeAnimation, the left foot from PlayerIK.
-        var seated = Rider(main, "Rider", new Vector3(0f, 0f, 0.5f), lean: 45f, roll: 0f, hipHeight: 1f, grips, pegs);
+        var seated = Rider(main, "Rider", new Vector3(0f, 0f, SeatForward), lean: RidingLean, roll: 0f, hipHeight: 1f, grips, pegs);
         var poser = seated.Root.AddComponent<BikeRiderPoser>();
         poser.animator = seated.Animator;
         poser.rig = seated.Rig;
+        poser.restLean = RidingLean;
         var footTarget = Point(main, "LeftFootTarget", Mirror(Peg));
         var footDown = Point(main, "LeftFootDown", FootDown);
         seated.Animator.SetIKTarget(AvatarIKGoal.LeftFoot, footTarget);
@@ -67,9 +73,9 @@ public static class BikeRider
         var lying = Rider(main, "LyingRider", new Vector3(0f, 0f, 0.35f), lean: 78f, roll: 0f, hipHeight: 1.02f, grips, pegs);
         Stretch(lying.Rig, 70f);
         Hold(lying.Animator, grips, feet: null);
-        var wheelie = Rider(main, "WheelieRider", new Vector3(0f, 0f, 0.5f), lean: 42f, roll: 0f, hipHeight: 1f, grips, pegs);
+        var wheelie = Rider(main, "WheelieRider", new Vector3(0f, 0f, SeatForward), lean: 52f, roll: 0f, hipHeight: 1f, grips, pegs);
         Hold(wheelie.Animator, grips, pegs);
-        var kneeDown = Rider(main, "KneeDownRider", new Vector3(-0.12f, 0f, 0.5f), lean: 50f, roll: 14f, hipHeight: 0.98f, grips, pegs,
+        var kneeDown = Rider(main, "KneeDownRider", new Vector3(-0.1f, 0f, SeatForward), lean: RidingLean, roll: 12f, hipHeight: 0.98f, grips, pegs,
             leftKneePole: new Vector3(-1.3f, 0.35f, 0.9f));
         Hold(kneeDown.Animator, grips, pegs);
 
