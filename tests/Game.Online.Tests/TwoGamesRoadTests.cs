@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Modifiye.Game.Core;
+using Color = Modifiye.Engine.Maths.Color;
 
 namespace Modifiye.Game.Online.Tests;
 
@@ -16,15 +18,31 @@ public sealed class TwoGamesRoadTests
         return ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
     }
 
-    private static string DataDir(string temp, string name, int port)
+    private static string DataDir(string temp, string name, int port, Action seed)
     {
         var dir = Path.Combine(temp, name);
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "settings.json"), $"{{\"roomPort\": {port}}}");
         Prefs.Open(dir);
         Prefs.SetInt("card_Count", 2);
+        seed();
         Prefs.Close();
         return dir;
+    }
+
+    // The host owns car 3 with roof 2, a plate and a magenta body; the joiner has a cyan car 0 and a plate of his own.
+    private static void SeedHost()
+    {
+        Prefs.SetInt("Car3", 3);
+        Prefs.SetInt("3RoofID", 2);
+        Prefs.SetString(StoredKeys.Finish.Plate, "34 ABC 01");
+        PrefsCodec.SetColor(StoredKeys.Finish.BodyColor(3), new Color(1f, 0f, 1f));
+    }
+
+    private static void SeedJoiner()
+    {
+        Prefs.SetString(StoredKeys.Finish.Plate, "06 KNK 06");
+        PrefsCodec.SetColor(StoredKeys.Finish.BodyColor(0), new Color(0f, 1f, 1f));
     }
 
     private static void WaitFor(Func<bool> condition, string what, double seconds)
@@ -53,12 +71,12 @@ public sealed class TwoGamesRoadTests
         string temp = Path.Combine(Path.GetTempPath(), "modifiye-roads-" + Guid.NewGuid().ToString("N")[..8]);
         try
         {
-            string a = DataDir(temp, "host", port), b = DataDir(temp, "join", port);
-            using var host = new RunningGame("--headless", "--data-dir", a, "--script", Path.Combine(AppContext.BaseDirectory, "roads", "online-host.txt"));
+            string a = DataDir(temp, "host", port, SeedHost), b = DataDir(temp, "join", port, SeedJoiner);
+            using var host = new RunningGame("--headless", "--dev", "--data-dir", a, "--script", Path.Combine(AppContext.BaseDirectory, "roads", "online-host.txt"));
             WaitFor(() => host.Said("Joined room") || host.Process.HasExited, "the host's room", 90);
             Assert.False(host.Process.HasExited, "the host stopped early:\n" + host.Output);
 
-            using var join = new RunningGame("--headless", "--data-dir", b, "--script", Path.Combine(AppContext.BaseDirectory, "roads", "online-join.txt"));
+            using var join = new RunningGame("--headless", "--dev", "--data-dir", b, "--script", Path.Combine(AppContext.BaseDirectory, "roads", "online-join.txt"));
             Assert.True(join.Process.WaitForExit(90_000), "the joiner did not finish its road:\n" + join.Output);
             Assert.True(host.Process.WaitForExit(60_000), "the host did not finish its road:\n" + host.Output);
             Assert.True(join.Process.ExitCode == 0, "the joiner's road failed:\n" + join.Output);
@@ -77,6 +95,16 @@ public sealed class TwoGamesRoadTests
 
             Assert.Equal((1, 3, "Racer7"), StoreOf(a));
             Assert.Equal((1, 3, "Kanka"), StoreOf(b));
+            // the host's car showed on the joiner with his choices, none of which went into the joiner's store
+            Prefs.Open(b);
+            try
+            {
+                foreach (var key in new[] { "3RoofID", "texture_s3", StoredKeys.Finish.BodyColor(3) }) Assert.False(Prefs.HasKey(key), key);
+                Assert.Equal("06 KNK 06", Prefs.GetString(StoredKeys.Finish.Plate));
+            }
+            finally { Prefs.Close(); }
+            var plate = joinLog.First(l => l.Contains("ok after", StringComparison.Ordinal) && l.Contains("PlateText", StringComparison.Ordinal));
+            Console.WriteLine("newcomer time (the host's plate after joining): " + plate[(plate.IndexOf("ok after", StringComparison.Ordinal) + 9)..plate.IndexOf(" s:", StringComparison.Ordinal)] + " s");
         }
         finally
         {
