@@ -45,17 +45,25 @@ public sealed class TwoGamesRoadTests
         PrefsCodec.SetColor(StoredKeys.Finish.BodyColor(0), new Color(0f, 1f, 1f));
     }
 
-    private static void WaitFor(Func<bool> condition, string what, double seconds)
+    private static void WaitFor(Func<bool> condition, string what, double seconds, Func<string> context)
     {
         var sw = Stopwatch.StartNew();
         while (!condition())
         {
-            if (sw.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"'{what}' did not happen within {seconds} s");
+            if (sw.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"'{what}' did not happen within {seconds} s:\n{context()}");
             Thread.Sleep(50);
         }
     }
 
-    private static string[] LogOf(string dir) => File.ReadAllLines(Path.Combine(dir, "modifiye.log"));
+    private static string[] LogOf(string dir)
+    {
+        var path = Path.Combine(dir, "modifiye.log");
+        if (!File.Exists(path)) return [];
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
+    }
+
+    private static string Tail(string dir) => string.Join("\n", LogOf(dir).TakeLast(15));
 
     private static (int Passes, int Map, string Name) StoreOf(string dir)
     {
@@ -65,22 +73,46 @@ public sealed class TwoGamesRoadTests
     }
 
     [Fact]
-    public void The_host_creates_Fun_the_joiner_joins_it_and_both_read_the_chat_line_as_typed()
+    public void The_host_creates_Fun_the_joiner_joins_it_and_both_read_the_chat_line_as_typed() => Roads(windows: false);
+
+    /// <summary>The same roads in two windows on one display: each takes its shots, which are kept to be looked at.</summary>
+    [WindowFact]
+    public void In_two_windows_each_player_sees_the_other()
+    {
+        var shots = Path.Combine(Path.GetTempPath(), "modifiye-two-windows");
+        Directory.CreateDirectory(shots);
+        Roads(windows: true, (a, b) =>
+        {
+            foreach (var (dir, name) in new[] { (a, "online-host-chat.png"), (b, "online-join-chat.png") })
+            {
+                var png = Png.Read(Path.Combine(dir, name));
+                Assert.Equal((1280, 720), (png.Width, png.Height));
+                var corners = new[] { png.Pixel(10, 10), png.Pixel(640, 400), png.Pixel(1200, 700) };
+                Assert.True(corners.Distinct().Count() > 1, name + " is one colour");
+                File.Copy(Path.Combine(dir, name), Path.Combine(shots, name), overwrite: true);
+            }
+        });
+    }
+
+    private static void Roads(bool windows, Action<string, string>? more = null)
     {
         int port = FreeUdpPort();
         string temp = Path.Combine(Path.GetTempPath(), "modifiye-roads-" + Guid.NewGuid().ToString("N")[..8]);
         try
         {
             string a = DataDir(temp, "host", port, SeedHost), b = DataDir(temp, "join", port, SeedJoiner);
-            using var host = new RunningGame("--headless", "--dev", "--data-dir", a, "--script", Path.Combine(AppContext.BaseDirectory, "roads", "online-host.txt"));
-            WaitFor(() => host.Said("Joined room") || host.Process.HasExited, "the host's room", 90);
-            Assert.False(host.Process.HasExited, "the host stopped early:\n" + host.Output);
+            string[] Args(string dir, string road) =>
+                [.. windows ? Array.Empty<string>() : ["--headless"], "--dev", "--data-dir", dir, "--script", Path.Combine(AppContext.BaseDirectory, "roads", road)];
+            using var host = new RunningGame(Args(a, "online-host.txt"));
+            // a game in a window logs to its file only
+            WaitFor(() => LogOf(a).Any(l => l.EndsWith("Joined room", StringComparison.Ordinal)) || host.Process.HasExited, "the host's room", 90, () => Tail(a));
+            Assert.False(host.Process.HasExited, "the host stopped early:\n" + Tail(a));
 
-            using var join = new RunningGame("--headless", "--dev", "--data-dir", b, "--script", Path.Combine(AppContext.BaseDirectory, "roads", "online-join.txt"));
-            Assert.True(join.Process.WaitForExit(90_000), "the joiner did not finish its road:\n" + join.Output);
-            Assert.True(host.Process.WaitForExit(60_000), "the host did not finish its road:\n" + host.Output);
-            Assert.True(join.Process.ExitCode == 0, "the joiner's road failed:\n" + join.Output);
-            Assert.True(host.Process.ExitCode == 0, "the host's road failed:\n" + host.Output);
+            using var join = new RunningGame(Args(b, "online-join.txt"));
+            Assert.True(join.Process.WaitForExit(90_000), "the joiner did not finish its road:\n" + Tail(b));
+            Assert.True(host.Process.WaitForExit(60_000), "the host did not finish its road:\n" + Tail(a));
+            Assert.True(join.Process.ExitCode == 0, "the joiner's road failed:\n" + Tail(b));
+            Assert.True(host.Process.ExitCode == 0, "the host's road failed:\n" + Tail(a));
 
             var hostLog = LogOf(a);
             var joinLog = LogOf(b);
@@ -105,6 +137,7 @@ public sealed class TwoGamesRoadTests
             finally { Prefs.Close(); }
             var plate = joinLog.First(l => l.Contains("ok after", StringComparison.Ordinal) && l.Contains("PlateText", StringComparison.Ordinal));
             Console.WriteLine("newcomer time (the host's plate after joining): " + plate[(plate.IndexOf("ok after", StringComparison.Ordinal) + 9)..plate.IndexOf(" s:", StringComparison.Ordinal)] + " s");
+            more?.Invoke(a, b);
         }
         finally
         {
