@@ -7,7 +7,8 @@ namespace Modifiye.Engine.Desktop.Rendering;
 /// <summary>
 /// Antialiasing after the fact: finds edges by their contrast in brightness and blends along them. One
 /// pass of nine reads a pixel and no loops or branches, since a software renderer runs both sides of a
-/// branch for its whole block of pixels; 4x multisampling costs it as much again as the whole scene.
+/// branch for its whole block of pixels; 4x multisampling costs it as much again as the whole scene,
+/// so the window has none and the interface smooths its own edges.
 /// </summary>
 internal sealed class FxaaPass : IPostPass
 {
