@@ -43,6 +43,7 @@ public static class OnlineMap
         demo._sceneManager = manager;
         var at = spawn.position;
         (demo.minX, demo.maxX, demo.minZ, demo.maxZ, demo.spawnY) = (at.X - 5f, at.X + 5f, at.Z - 5f, at.Z + 5f, at.Y);
+        OnlineTraffic.Build(layout, manager);
         return layout;
     }
 }

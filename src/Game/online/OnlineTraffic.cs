@@ -1,0 +1,52 @@
+using System.Numerics;
+using Modifiye.Engine.Core;
+using Modifiye.Game.Content;
+using Modifiye.Platform.Traffic;
+using Modifiye.Platform.Vehicles;
+
+namespace Modifiye.Game.Online;
+
+/// <summary>
+/// The road traffic of an online map: everyday cars of the garage's shapes in plain colours, lamps lit, on the
+/// lanes of the map's roads, kept round the player's car. In a room the master drives them for everyone.
+/// </summary>
+public static class OnlineTraffic
+{
+    public const int Cars = 12;
+    public const int Seed = 7;
+    /// <summary>The garage shapes that pass for everyday cars: hatchback, saloon, estate, van, crossover, city car.</summary>
+    public static readonly int[] Shapes = { 0, 1, 3, 5, 8, 10 };
+
+    public static TrafficComponent Build(MapLayout layout, VehicleSceneManager manager)
+    {
+        float cruise = layout.Style.Layout == MapLayoutKind.Highway ? 80f : 40f;
+        var pool = new VehiclePool();
+        for (int i = 0; i < TrafficCarLook.Colours.Length; i++)
+            pool.vehicles.Add(Template(i, CarCatalog.All[Shapes[i % Shapes.Length]], TrafficCarLook.Colours[i], cruise));
+        return RoadTraffic.Build(RoadLanes.Routes(layout.Roads, Seed), pool, manager, layout.Spawn.position, Cars);
+    }
+
+    private static GameObject Template(int index, CarDesign s, Engine.Maths.Color paint, float cruise)
+    {
+        var root = GameObject.CreateTemplate("TrafficCar_" + index);
+        var hubs = TrafficCarLook.Build(root, s, paint);
+        float length = s.FrontZ - s.RearZ;
+        var build = new CarBuild
+        {
+            mass = 900f + 130f * length,
+            wheelBase = s.FrontAxle - s.RearAxle,
+            trackWidth = s.Track,
+            wheelRadius = s.WheelRadius,
+            hubHeight = s.WheelRadius,
+            bodySize = new Vector3(s.Width, s.RoofY - s.Clearance - 0.1f, length),
+            bodyCenter = new Vector3(0f, (s.RoofY + s.Clearance + 0.1f) * 0.5f, (s.FrontZ + s.RearZ) * 0.5f),
+            drive = WheelType.FWD,
+        };
+        var car = TrafficCarRig.Build(root, build, hubs);
+        // The rig puts the axles symmetric about the origin; the wheel rays go to this shape's axles.
+        float mid = (s.FrontAxle + s.RearAxle) * 0.5f;
+        foreach (var w in car.wheels) w.transform.localPosition += new Vector3(0f, 0f, mid);
+        car.cruiseSpeed = cruise;
+        return root;
+    }
+}
