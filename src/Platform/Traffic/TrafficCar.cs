@@ -85,7 +85,7 @@ public sealed partial class TrafficCar : NetworkedBehaviour
     /// <summary>The driving step, every 0.02 s of game time.</summary>
     public void MoveCar()
     {
-        if (nodes.Count == 0 || rigid is null || !Drives) return;
+        if (nodes.Count == 0 || rigid is null || !TakeDriving()) return;
         Steer();
         speed = rigid.velocity.Length() * 3.6f;
         VerificaPoints();
@@ -186,15 +186,21 @@ public sealed partial class TrafficCar : NetworkedBehaviour
     protected override void FixedUpdate()
     {
         if (rigid is null) return;
+        if (!TakeDriving() && hasRecord) transform.position += receivedVelocity * Time.fixedDeltaTime;
+    }
+
+    /// <summary>
+    /// Whether this client drives the car now. A copy is placed by the records, its body kinematic; one that
+    /// takes over (a new master, a room left) drives on from the last of them.
+    /// </summary>
+    private bool TakeDriving()
+    {
         bool drives = Drives;
-        if (driving != drives)
-        {
-            // A copy is placed by the records; one that takes over drives on from the last of them.
-            driving = drives;
-            rigid.isKinematic = !drives;
-            if (drives) rigid.velocity = receivedVelocity;
-        }
-        if (!drives && hasRecord) transform.position += receivedVelocity * Time.fixedDeltaTime;
+        if (driving == drives || rigid is null) return drives;
+        driving = drives;
+        rigid.isKinematic = !drives;
+        if (drives) rigid.velocity = receivedVelocity;
+        return drives;
     }
 
     private void PlaceAt(int node)
