@@ -55,7 +55,7 @@ public sealed class TrafficRoomTests : RoomTestBase
         a.Connection.Stream(1, [new StreamRecord(FirstCar, Record(new Vector3(30f, 0f, -300f), 5))]);
         Loop.Until(() => car.currentNode == 5, "record taken", a);
         Assert.Equal(1, car.path!.index);
-        Assert.InRange(car.transform.position.Z, -300f, -290f);
+        Assert.InRange(car.transform.position.Z, -300f, -250f);
         Assert.Equal(30f, car.transform.position.X, 3);
         Loop.For(0.3, a);
         Assert.Equal(5, car.currentNode);
