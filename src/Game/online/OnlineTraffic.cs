@@ -19,11 +19,13 @@ public static class OnlineTraffic
 
     public static TrafficComponent Build(MapLayout layout, VehicleSceneManager manager)
     {
-        float cruise = layout.Style.Layout == MapLayoutKind.Highway ? 80f : 40f;
+        // On the highway the cars are faster and the view is longer: the pool reaches twice as far.
+        bool highway = layout.Style.Layout == MapLayoutKind.Highway;
+        float cruise = highway ? 80f : 40f, reach = highway ? 2f : 1f;
         var pool = new VehiclePool();
         for (int i = 0; i < TrafficCarLook.Colours.Length; i++)
             pool.vehicles.Add(Template(i, CarCatalog.All[Shapes[i % Shapes.Length]], TrafficCarLook.Colours[i], cruise));
-        return RoadTraffic.Build(RoadLanes.Routes(layout.Roads, Seed), pool, manager, layout.Spawn.position, Cars);
+        return RoadTraffic.Build(RoadLanes.Routes(layout.Roads, Seed), pool, manager, layout.Spawn.position, Cars, 100f * reach, 150f * reach);
     }
 
     private static GameObject Template(int index, CarDesign s, Engine.Maths.Color paint, float cruise)
