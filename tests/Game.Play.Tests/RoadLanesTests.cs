@@ -7,15 +7,8 @@ public sealed class RoadLanesTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    public static TheoryData<MapKind> Kinds()
-    {
-        var d = new TheoryData<MapKind>();
-        foreach (var k in Enum.GetValues<MapKind>()) d.Add(k);
-        return d;
-    }
-
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(MapBuilderTests.Kinds), MemberType = typeof(MapBuilderTests))]
     public void Every_route_keeps_to_the_right_hand_lane_of_a_road_in_steps_of_a_few_tens_of_metres(MapKind kind)
     {
         MapLayout layout = null!;

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Modifiye.Engine.Core;
+using Modifiye.Game.Cars;
 using Modifiye.Game.Content;
 using Modifiye.Platform.Traffic;
 using Modifiye.Platform.Vehicles;
@@ -32,22 +32,8 @@ public static class OnlineTraffic
     {
         var root = GameObject.CreateTemplate("TrafficCar_" + index);
         var hubs = TrafficCarLook.Build(root, s, paint);
-        float length = s.FrontZ - s.RearZ;
-        var build = new CarBuild
-        {
-            mass = 900f + 130f * length,
-            wheelBase = s.FrontAxle - s.RearAxle,
-            trackWidth = s.Track,
-            wheelRadius = s.WheelRadius,
-            hubHeight = s.WheelRadius,
-            bodySize = new Vector3(s.Width, s.RoofY - s.Clearance - 0.1f, length),
-            bodyCenter = new Vector3(0f, (s.RoofY + s.Clearance + 0.1f) * 0.5f, (s.FrontZ + s.RearZ) * 0.5f),
-            drive = WheelType.FWD,
-        };
-        var car = TrafficCarRig.Build(root, build, hubs);
-        // The rig puts the axles symmetric about the origin; the wheel rays go to this shape's axles.
-        float mid = (s.FrontAxle + s.RearAxle) * 0.5f;
-        foreach (var w in car.wheels) w.transform.localPosition += new Vector3(0f, 0f, mid);
+        var car = TrafficCarRig.Build(root, CarFactory.Physics(s) with { drive = WheelType.FWD }, hubs);
+        CarFactory.ToAxles(s, car.wheels);
         car.cruiseSpeed = cruise;
         return root;
     }
