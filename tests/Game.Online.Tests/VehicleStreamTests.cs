@@ -1,5 +1,5 @@
 using System.Numerics;
-using Modifiye.Game.Play;
+using Modifiye.Game.Avatar;
 
 namespace Modifiye.Game.Online.Tests;
 

@@ -113,6 +113,8 @@ public sealed class ServerTests : IDisposable
         Assert.Equal(1, b.WaitFor<PlayerLeft>().Actor);
         Assert.Equal(2, b.WaitFor<MasterChanged>().Actor);
         Assert.Equal(2, c.WaitFor<MasterChanged>().Actor);
+        // the new master comes first, so a client handling the leave already knows who decides
+        Assert.True(b.Received.FindIndex(m => m is MasterChanged) < b.Received.FindIndex(m => m is PlayerLeft));
     }
 
     [Fact]
@@ -124,6 +126,7 @@ public sealed class ServerTests : IDisposable
         a.Connection.LeaveRoom(becomeInactive: true);
         Assert.True(b.WaitFor<PlayerLeft>().Inactive);
         Assert.Equal(2, b.WaitFor<MasterChanged>().Actor);
+        Assert.True(b.Received.FindIndex(m => m is MasterChanged) < b.Received.FindIndex(m => m is PlayerLeft));
         Assert.Empty(b.All<Destroyed>());
         Assert.Equal(car, b.WaitFor<Destroyed>(seconds: 3).ViewId);
     }

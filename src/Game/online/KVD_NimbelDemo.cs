@@ -3,7 +3,6 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
 using Modifiye.Game.Avatar;
 using Modifiye.Game.Core;
-using Modifiye.Game.Play;
 using Modifiye.Platform.Rooms;
 using Modifiye.Platform.Vehicles;
 

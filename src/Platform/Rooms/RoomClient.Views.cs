@@ -199,8 +199,10 @@ public static partial class RoomClient
             Log.Error($"remote call {method} dropped: {e.Message}");
             return;
         }
-        if (local) RunCall(view.gameObject, method, wire.Select(FromWire).ToArray(), LocalPlayer);
+        // The call goes out before the sender's own copy runs it, so a call sent from inside that handler
+        // follows its cause on every client, as it does here.
         if (target is null || !local) Guarded($"remote call {method}", () => connection!.SendCall(encoded));
+        if (local) RunCall(view.gameObject, method, wire.Select(FromWire).ToArray(), LocalPlayer);
     }
 
     private static void ReceiveCall(RelayedCall call)

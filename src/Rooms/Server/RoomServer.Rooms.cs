@@ -129,18 +129,23 @@ public sealed partial class RoomServer
         {
             member.Session = null;
             member.InactiveUntil = Stopwatch.GetTimestamp() + room.Options.PlayerTtlMs * Stopwatch.Frequency / 1000;
+            HandOverMaster(room, member.Actor);
             Begin(MessageType.PlayerLeft).Int(member.Actor);
             writer.Bool(true);
             SendToRoom(room, null, DeliveryMethod.ReliableOrdered);
-            HandOverMaster(room, member.Actor);
             CloseIfEmpty(room);
         }
         else RemoveMember(room, member);
     }
 
+    /// <summary>
+    /// Takes a member out for good. The new master is reported before the leave, so the clients' leave
+    /// handling already knows who decides now.
+    /// </summary>
     private void RemoveMember(Room room, Room.Member member)
     {
         room.Members.Remove(member.Actor);
+        HandOverMaster(room, member.Actor);
         foreach (var o in room.Objects.Values.Where(o => o.Owner == member.Actor).ToList())
         {
             ForgetObject(room, o);
@@ -153,7 +158,6 @@ public sealed partial class RoomServer
             writer.Bool(false);
             SendToRoom(room, null, DeliveryMethod.ReliableOrdered);
         }
-        HandOverMaster(room, member.Actor);
         CloseIfEmpty(room);
     }
 

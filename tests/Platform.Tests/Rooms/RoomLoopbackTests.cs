@@ -116,6 +116,18 @@ public sealed class RoomLoopbackTests : RoomTestBase
     }
 
     [Fact]
+    public void A_call_sent_from_inside_a_handler_follows_its_cause_on_the_wire_as_it_does_here()
+    {
+        var (b, car, view) = GameWithCar(UniqueRoom("Order"));
+
+        view.Call("Cause", CallTarget.All);
+
+        Assert.Equal(["cause", "effect"], car.GetComponent<CauseAndEffect>()!.Calls);
+        b.WaitFor<RelayedCall>(m => m.Method == "Effect");
+        Assert.Equal(["Cause", "Effect"], b.All<RelayedCall>().Select(m => m.Method));
+    }
+
+    [Fact]
     public void Handlers_of_one_name_get_only_the_calls_that_fit_their_parameter_list()
     {
         string room = UniqueRoom("Sync");
@@ -279,6 +291,8 @@ public sealed class RoomLoopbackTests : RoomTestBase
         Assert.False(EngineObject.Alive(copy));
         Assert.Contains($"player left {a.Actor}", Reports.Lines);
         Assert.Contains($"master {RoomClient.LocalPlayer.ActorNumber}", Reports.Lines);
+        // the new master is known before the leave is reported, so the leave handling can decide
+        Assert.True(Reports.Lines.IndexOf($"master {RoomClient.LocalPlayer.ActorNumber}") < Reports.Lines.IndexOf($"player left {a.Actor}"));
         Assert.True(box.IsMine);
         Assert.Single(RoomClient.PlayerList);
     }

@@ -24,6 +24,7 @@ public abstract class RoomTestBase : IDisposable
         var view = car.AddComponent<NetworkedView>();
         car.AddComponent<CarState>();
         car.AddComponent<PeriodicState>();
+        car.AddComponent<CauseAndEffect>();
         view.ObservedComponents.Add(car.AddComponent<PoseStream>());
         NetworkTemplates.Register(CarTemplate, car);
 

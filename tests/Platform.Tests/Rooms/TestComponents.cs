@@ -35,6 +35,21 @@ public sealed class PeriodicState : NetworkedBehaviour
     [RemoteCall] private void SyncPlaka(string text) => Calls.Add("plate " + text);
 }
 
+/// <summary>A handler that sends a call of its own, as a race box's start sends the teleports.</summary>
+public sealed class CauseAndEffect : NetworkedBehaviour
+{
+    public readonly List<string> Calls = new();
+
+    [RemoteCall]
+    private void Cause()
+    {
+        Calls.Add("cause");
+        view!.Call(nameof(Effect), CallTarget.All);
+    }
+
+    [RemoteCall] private void Effect() => Calls.Add("effect");
+}
+
 /// <summary>A 17-value pose record as the vehicle stream carries it.</summary>
 public sealed class PoseStream : NetworkedBehaviour, IStreamObserver
 {

@@ -1,15 +1,16 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.UI;
+using Modifiye.Game.Core;
 using Modifiye.Platform.Vehicles;
 
-namespace Modifiye.Game.Play;
+namespace Modifiye.Game.Avatar;
 
 /// <summary>
 /// The hub of a drivable vehicle: its walking avatar, the seated driver, the exit point, the in-car screen and
 /// the player's race-win count. The avatar walks the map on its own, not carried by the car, and goes with it.
 /// </summary>
-public sealed class Car_Player : Component
+public sealed class Car_Player : Component, IRaceWinner
 {
     public const string RaceWinsKey = "yarisBeceri";
 

@@ -4,7 +4,7 @@ using Modifiye.Engine.Physics;
 using Modifiye.Platform.Rooms;
 using Modifiye.Platform.Vehicles;
 
-namespace Modifiye.Game.Play;
+namespace Modifiye.Game.Avatar;
 
 /// <summary>
 /// The vehicle's state stream: the owner writes one record of 17 values (rider controls, emoji flag, pose,
@@ -78,7 +78,7 @@ public sealed partial class KVD_NimbelNetwork : IStreamObserver
             stream.SendNext(0f);
             stream.SendNext(0);
             for (int i = 0; i < 4; i++) stream.SendNext(false);
-            stream.SendNext(GetComponent<Modifiye.Game.Avatar.CarModificationSync>()?.emojiVer ?? false);
+            stream.SendNext(GetComponent<CarModificationSync>()?.emojiVer ?? false);
             stream.SendNext(transform.position);
             stream.SendNext(transform.rotation);
             stream.SendNext(rigid?.velocity ?? Vector3.Zero);
