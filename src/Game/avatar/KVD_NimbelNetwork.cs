@@ -10,6 +10,4 @@ public sealed partial class KVD_NimbelNetwork : Modifiye.Platform.Rooms.Networke
 {
     public bool Vehicle = true;
     public bool isMine;
-    /// <summary>The motorbike's controller, set on the bike's template; none on a car.</summary>
-    public BikeControl? bikeControl;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Rendering;
+using Modifiye.Game.Avatar;
 using Modifiye.Game.Cars;
 using Modifiye.Game.Core;
 using Modifiye.Game.Garage;
@@ -35,6 +36,8 @@ public static class BikeFactory
         root.tag = CarFactory.CarTag;
         var bike = BikeRig.Build(root);
         BikeLooks.Build(bike, Paint, fixedParts: false);
+        // in the garage the bike stands without its rider; play puts the rider on
+        bike.Player!.SetActive(false);
         bike.controlMode = ControlMode.touch;
         bike.activeControl = true;
 
@@ -62,11 +65,11 @@ public static class BikeFactory
         var bike = root.GetComponent<BikeControl>()!;
         var network = root.AddComponent<KVD_NimbelNetwork>();
         network.Vehicle = false;
-        network.bikeControl = bike;
         bike.kvd_Nimbel = network;
 
+        bike.Player!.SetActive(true);
         var (avatar, cup) = PlayRig.BuildAvatar(root, network, new Vector3(-0.9f, 0f, 0f), new Color(0.12f, 0.14f, 0.2f));
-        bike.avatarInputs = avatar.GetComponent<Modifiye.Game.Avatar.AvantoInputs>();
+        bike.avatarInputs = avatar.GetComponent<AvantoInputs>();
         var exit = root.AddChild("FPS_SPAWN_POS", new Vector3(-0.9f, 0.05f, 0f));
         // the little screen sits on the handlebar, facing the rider
         var screen = PlayRig.InCarScreen(bike.bikeSetting.bikeSteer!.gameObject, new Vector3(0f, 0.1f, 0.02f), 0.0007f);

@@ -42,20 +42,24 @@ public sealed class BikeHud : Component
         hud.carDashboard = carDashboard;
         hud.sceneManager = bike.sceneManager;
 
-        void Hold(string name, string caption, UiRect place, Action down, Action up)
+        void Hold(string name, string caption, UiRect place, Action down, Action up, Color fill)
         {
             var b = PlayHud.Held(panel, name, caption, place);
+            // darker than the walking buttons: these sit over bright roads
+            b.GetComponent<Image>()!.color = fill;
             b.onPress.AddListener(down);
             b.onRelease.AddListener(up);
         }
-        Hold("SteerLeft", "◀", new UiRect(UiAnchor.BottomLeft, 200, 20, 96, 96), () => bike.BikeSteer(-1f), () => bike.BikeSteer(0f));
-        Hold("SteerRight", "▶", new UiRect(UiAnchor.BottomLeft, 306, 20, 96, 96), () => bike.BikeSteer(1f), () => bike.BikeSteer(0f));
-        Hold("Gas", "Gaz", new UiRect(UiAnchor.BottomRight, -24, 20, 104, 104), () => bike.BikeAccelForward(1f), () => bike.BikeAccelForward(0f));
-        Hold("Brake", "Fren", new UiRect(UiAnchor.BottomRight, -140, 20, 96, 96), () => bike.BikeAccelBack(-1f), () => bike.BikeAccelBack(0f));
-        Hold("HandBrake", "El Freni", new UiRect(UiAnchor.BottomRight, -140, 128, 96, 64), () => bike.BikeHandBrake(true), () => bike.BikeHandBrake(false));
-        Hold("Boost", "Nitro", new UiRect(UiAnchor.BottomRight, -24, 136, 104, 64), () => bike.BikeShift(true), () => bike.BikeShift(false));
+        var dark = new Color(0.06f, 0.07f, 0.09f, 0.72f);
+        Hold("SteerLeft", "◀", new UiRect(UiAnchor.BottomLeft, 200, 20, 96, 96), () => bike.BikeSteer(-1f), () => bike.BikeSteer(0f), dark);
+        Hold("SteerRight", "▶", new UiRect(UiAnchor.BottomLeft, 306, 20, 96, 96), () => bike.BikeSteer(1f), () => bike.BikeSteer(0f), dark);
+        // the pedals in a row above the in-car media bar
+        Hold("Gas", "Gaz", new UiRect(UiAnchor.BottomRight, -24, 92, 100, 100), () => bike.BikeAccelForward(1f), () => bike.BikeAccelForward(0f), new Color(0.2f, 0.55f, 0.25f, 0.8f));
+        Hold("Brake", "Fren", new UiRect(UiAnchor.BottomRight, -134, 92, 100, 100), () => bike.BikeAccelBack(-1f), () => bike.BikeAccelBack(0f), new Color(0.6f, 0.15f, 0.12f, 0.8f));
+        Hold("HandBrake", "El Freni", new UiRect(UiAnchor.BottomRight, -244, 92, 100, 100), () => bike.BikeHandBrake(true), () => bike.BikeHandBrake(false), dark);
+        Hold("Boost", "Nitro", new UiRect(UiAnchor.BottomRight, -354, 92, 100, 100), () => bike.BikeShift(true), () => bike.BikeShift(false), new Color(0.1f, 0.3f, 0.65f, 0.8f));
 
-        var controls = UiBuild.Panel(panel, "Controls", new UiRect(UiAnchor.Left, 16, 20, 190, 300));
+        var controls = UiBuild.Panel(panel, "Controls", new UiRect(UiAnchor.Left, 16, 20, 190, 336));
         UiBuild.Label(controls, "Title", "Motor", new UiRect(UiAnchor.TopLeft, 14, -6, 160, 34), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
         Toggle Switch(string name, string caption, int row, Action<bool> act) =>
             UiBuild.Toggle(controls, name, caption, new UiRect(UiAnchor.TopLeft, 14, -40 - row * 38, 170, 32), false, act);
@@ -64,12 +68,12 @@ public sealed class BikeHud : Component
         hud.wheelie = Switch("Wheelie", "Şaha Kalk", 2, bike.Rolex);
         hud.rearLift = Switch("RearLift", "Arka Kaldır", 3, bike.BikearkaShift);
         UiBuild.Button(controls, "Courier", "Kurye", new UiRect(UiAnchor.TopLeft, 14, -194, 162, 38), bike.BikeKurye);
-        launcher.launchButton = UiBuild.Button(controls, "Reset", "Yola Dön", new UiRect(UiAnchor.TopLeft, 14, -238, 78, 44), launcher.OnPositionButtonClick, UiStyle.Accent);
-        UiBuild.Button(controls, "Upright", "Doğrult", new UiRect(UiAnchor.TopLeft, 98, -238, 78, 44), bike.RestBike);
+        launcher.launchButton = UiBuild.Button(controls, "Reset", "Yola Dön", new UiRect(UiAnchor.TopLeft, 14, -238, 162, 40), launcher.OnPositionButtonClick, UiStyle.Accent);
+        UiBuild.Button(controls, "Upright", "Doğrult", new UiRect(UiAnchor.TopLeft, 14, -284, 162, 40), bike.RestBike);
 
-        var signals = UiBuild.Panel(panel, "Signals", new UiRect(UiAnchor.Bottom, 0, 118, 210, 52));
+        var signals = UiBuild.Panel(panel, "Signals", new UiRect(UiAnchor.Bottom, 0, 118, 250, 52));
         UiBuild.Button(signals, "Left", "◀", new UiRect(UiAnchor.Left, 6, 0, 62, 40), bike.BikeLeftSinyal);
-        UiBuild.Button(signals, "Hazard", "⚠", new UiRect(UiAnchor.Centre, 0, 0, 62, 40), bike.BikeHazardSinyal);
+        UiBuild.Button(signals, "Hazard", "Dörtlü", new UiRect(UiAnchor.Centre, 0, 0, 96, 40), bike.BikeHazardSinyal);
         UiBuild.Button(signals, "Right", "▶", new UiRect(UiAnchor.Right, -6, 0, 62, 40), bike.BikeRightSinyal);
 
         var readout = UiBuild.Panel(panel, "Readout", new UiRect(UiAnchor.Bottom, 0, 16, 300, 96));

@@ -18,7 +18,6 @@ public sealed class BikeOnMapTests
         Assert.Equal(CarKeys.BikeId, vehicle.GetComponent<Yeni_Modifiye>()!.carID);
         Assert.False(vehicle.Vehicle);
         Assert.Equal(("FM", false, ControlMode.touch, true), (vehicle.gameObject.tag, vehicle.GetComponent<KVD_NimbelNetwork>()!.Vehicle, bike.controlMode, bike.activeControl));
-        Assert.Same(bike, vehicle.GetComponent<KVD_NimbelNetwork>()!.bikeControl);
         Assert.True(Flat(vehicle.transform.position, play.Demo.spawnPos!.position) < 0.5f);
         Assert.True(play.Demo.IsBound);
         Assert.True(play.Demo.motorKontrol!.activeInHierarchy);
