@@ -65,7 +65,7 @@ public static partial class World
 
     // ---------- the frame ----------
 
-    /// <summary>One frame of <paramref name="dt"/> seconds: starts, fixed steps, updates, routines, late updates, end of frame.</summary>
+    /// <summary>One frame of <paramref name="dt"/> seconds: starts, fixed steps, updates, routines, late updates, the IK pass, end of frame.</summary>
     public static void Tick(float dt)
     {
         dt = MathF.Max(0f, dt);
@@ -86,6 +86,8 @@ public static partial class World
         TickRoutines();
         RunServices<IBeforeLateUpdateService>(s => s.BeforeLateUpdate(), "animations");
         ForEach(lateUpdaters, c => c.LateUpdate(), "LateUpdate");
+        // Limbs reach for their goals once the pose of the frame is final.
+        Guard(Animation.Animator.RunIKPass, "IK pass");
         FinishFrame();
     }
 

@@ -93,6 +93,7 @@ public static class BikeParts
         return v;
     }
 
+    // Every bar ends at the grips (the rider's hands hold them), so the variants differ between the grips.
     private static void Handlebar(GameObject v, int i, Material trim, Material chrome)
     {
         switch (i)
@@ -100,18 +101,18 @@ public static class BikeParts
             case 0:
                 PartKit.Mesh(v, PartKit.Box(0.72f, 0.035f, 0.035f), trim, Vector3.Zero, name: "Handlebar");
                 break;
-            case 1: // clip-ons, low and swept back
+            case 1: // clip-ons on the fork legs, swept back to the grips
                 foreach (float side in new[] { -1f, 1f })
-                    PartKit.Mesh(v, PartKit.Box(0.3f, 0.032f, 0.032f), trim, new Vector3(side * 0.2f, -0.06f, -0.04f), Rotations.Euler(0f, side * 12f, side * -10f), "ClipOn");
+                    PartKit.Mesh(v, PartKit.Box(0.28f, 0.032f, 0.032f), trim, new Vector3(side * 0.22f, 0f, 0.02f), Rotations.Euler(0f, side * -8f, 0f), "ClipOn");
+                PartKit.Mesh(v, PartKit.Box(0.2f, 0.03f, 0.06f, 0.01f), chrome, new Vector3(0f, -0.02f, 0.04f), name: "TopClamp");
                 break;
-            default: // a high bar on chrome risers
-                PartKit.Mesh(v, PartKit.Box(0.78f, 0.035f, 0.035f), trim, new Vector3(0f, 0.14f, -0.05f), name: "Handlebar");
-                foreach (float side in new[] { -0.08f, 0.08f })
-                    PartKit.Mesh(v, PartKit.Box(0.03f, 0.15f, 0.03f), chrome, new Vector3(side, 0.07f, -0.03f), name: "Riser");
+            default: // a braced bar on chrome risers
+                PartKit.Mesh(v, PartKit.Box(0.72f, 0.035f, 0.035f), trim, Vector3.Zero, name: "Handlebar");
+                PartKit.Mesh(v, PartKit.Box(0.32f, 0.025f, 0.025f), chrome, new Vector3(0f, 0.07f, 0f), name: "Brace");
+                foreach (float side in new[] { -0.15f, 0.15f })
+                    PartKit.Mesh(v, PartKit.Box(0.025f, 0.08f, 0.025f), chrome, new Vector3(side, 0.035f, 0f), name: "Riser");
                 break;
         }
-        foreach (float side in new[] { -1f, 1f })
-            PartKit.Mesh(v, Meshes.Cylinder(0.022f, 0.1f, 10, MeshAxis.X), trim, new Vector3(side * (i == 1 ? 0.37f : 0.34f), i == 2 ? 0.14f : i == 1 ? -0.1f : 0f, i == 1 ? -0.08f : 0f), name: "Grip");
     }
 
     private static void Seat(GameObject v, int i, Material leather, Material paint)
