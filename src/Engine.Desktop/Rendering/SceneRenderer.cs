@@ -221,7 +221,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         transparent.Clear();
         foreach (var d in drawables)
         {
-            if (!frustum.Sees(d.Centre, d.Radius)) continue;
+            if ((cam.cullingMask & (1 << (d.Renderer.gameObject.layer & 31))) == 0 || !frustum.Sees(d.Centre, d.Radius)) continue;
             var slots = d.Renderer.sharedMaterials;
             int n = Math.Min(d.Renderer.mesh!.subMeshCount, slots.Length);
             float centreDistance = Vector3.Distance(d.Centre, camPos);

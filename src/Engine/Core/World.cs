@@ -184,6 +184,29 @@ public static partial class World
         }
     }
 
+    /// <summary>
+    /// Runs the pending Start of the components of <paramref name="go"/> and its children now, in creation order,
+    /// rather than at the next start pass: for an object made mid-frame that must be set up before it is used.
+    /// </summary>
+    public static void StartNow(GameObject go)
+    {
+        var batch = pendingStart.Where(c => c.IsAlive && Within(c.transform, go.transform)).ToArray();
+        foreach (var c in batch)
+        {
+            if (c.Started || !c.isActiveAndEnabled) continue;
+            pendingStart.Remove(c);
+            c.Started = true;
+            Call(c, x => x.Start(), "Start");
+        }
+    }
+
+    private static bool Within(Transform t, Transform root)
+    {
+        for (var at = t; at is not null; at = at.parent)
+            if (at == root) return true;
+        return false;
+    }
+
     private static void TickRoutines()
     {
         if (routineOwners.Count == 0) return;
