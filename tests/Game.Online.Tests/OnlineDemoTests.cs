@@ -49,6 +49,8 @@ public sealed class OnlineDemoTests : OnlineFixture
         OnlineLoop.For(0.3, peer);
         int before = CallsOn(peer, made.FirstViewId).Count;
 
+        // the way out opens once the dropped car has settled
+        Until(() => Demo.in_Buton!.interactable, "car at rest", peer);
         Game.Press("InCar/GetOut").Frames(1);
         Assert.True(Shown(Demo.FPS_Player));
         Assert.True(Shown(Demo.onFootHud) && !Shown(Demo.inCarHud));
