@@ -16,8 +16,23 @@ public static class UiDrawList
     public static List<UiDrawItem> Build()
     {
         var items = new List<UiDrawItem>();
-        foreach (var canvas in Canvas.ActiveCanvases()) Walk(canvas.gameObject, canvas, null, items);
+        foreach (var canvas in Canvas.ActiveCanvases())
+            if (!BehindTheEye(canvas)) Walk(canvas.gameObject, canvas, null, items);
         return items;
+    }
+
+    /// <summary>
+    /// A world-space canvas reaching behind its camera is not drawn: its corners would project mirrored
+    /// onto the screen, in front of everything.
+    /// </summary>
+    private static bool BehindTheEye(Canvas canvas)
+    {
+        if (canvas.renderMode != CanvasRenderMode.WorldSpace || canvas.eventCamera is not { } cam) return false;
+        var corners = new Vector3[4];
+        RectTransform.Of(canvas.gameObject).GetWorldCorners(corners);
+        foreach (var c in corners)
+            if (cam.WorldToScreenPoint(c).Z <= cam.nearClipPlane) return true;
+        return false;
     }
 
     private static void Walk(GameObject go, Canvas canvas, Rect? clip, List<UiDrawItem> items)
