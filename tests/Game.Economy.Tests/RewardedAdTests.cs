@@ -1,6 +1,6 @@
 using Modifiye.Engine.Input;
 using Modifiye.Game.Economy;
-using Modifiye.Game.Play;
+using Modifiye.Game.Online;
 using Modifiye.Platform.Ads;
 
 namespace Modifiye.Game.Tests.Economy;

@@ -1,4 +1,4 @@
-using Modifiye.Game.Play;
+using Modifiye.Game.Online;
 using Modifiye.Game.Scenes;
 using Modifiye.Platform.Ads;
 using Modifiye.Platform.Rooms;

@@ -1,7 +1,6 @@
 using Modifiye.Engine.Animation;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.UI;
-using Modifiye.Game.Play;
 using Modifiye.Platform.Rooms;
 
 namespace Modifiye.Game.Avatar;

@@ -3,7 +3,6 @@ using Modifiye.Engine.Animation;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Physics;
 using Modifiye.Engine.UI;
-using Modifiye.Game.Play;
 using Modifiye.Platform.Rooms;
 using Modifiye.Platform.Vehicles;
 

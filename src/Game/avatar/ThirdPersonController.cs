@@ -6,7 +6,6 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Physics;
 using Modifiye.Game.Core;
-using Modifiye.Game.Play;
 
 namespace Modifiye.Game.Avatar;
 

@@ -15,7 +15,7 @@ namespace Modifiye.Game.Core;
 /// room manager); settings/SettingsKeys.cs (the graphics and sound options: the settings panels write them, the
 /// renderer and the audio read them); economy/DailyReward.cs ("PlayerCurrency", "LastClaimDate", "NextClaimTime")
 /// and economy/LevelBasedRewardSystem.cs ("PlayerLevel", "RewardCollected_s&lt;i&gt;" for reward button i from 0, and the shared
-/// "yarisBeceri" of play/Car_Player.cs and "playerName"); play/sahnege.cs ("card_Count", "Singlecard_Count": the
+/// "yarisBeceri" of avatar/Car_Player.cs and "playerName"); online/sahnege.cs ("card_Count", "Singlecard_Count": the
 /// play passes, written by the mode screen and refilled by economy/VeskoAdsScript.cs; "scene_index" as above);
 /// Platform/Ads/ConsentInformation.cs ("AdsConsent": 1 or 0, the player's answer to the consent form).
 /// </remarks>

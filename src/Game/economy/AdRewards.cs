@@ -2,7 +2,7 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.UI;
 using Modifiye.Game.Core;
 using Modifiye.Game.Garage;
-using Modifiye.Game.Play;
+using Modifiye.Game.Online;
 using Modifiye.Platform.Ads;
 
 namespace Modifiye.Game.Economy;

@@ -1,7 +1,7 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
 using Modifiye.Game.Core;
-using Modifiye.Game.Play;
+using Modifiye.Game.Online;
 
 namespace Modifiye.Game.Economy;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.UI;
-using Modifiye.Game.Play;
+using Modifiye.Game.Avatar;
 using Modifiye.Platform.Vehicles;
 using Modifiye.Platform.Video;
 

@@ -3,7 +3,6 @@ using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
 using Modifiye.Engine.Rendering;
 using Modifiye.Game.Content;
-using Modifiye.Game.Play;
 using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Online;
@@ -19,7 +18,7 @@ public static class OnlineMap
     public static MapLayout Build(MapKind kind)
     {
         var layout = MapBuilder.Build(kind, Seed);
-        SinglePlay.LightMap(layout.Style);
+        MapLighting.LightMap(layout.Style);
         var manager = new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();
         manager.registerLastSpawnedVehicleAsPlayerVehicle = true;
 
@@ -43,6 +42,7 @@ public static class OnlineMap
         demo._sceneManager = manager;
         var at = spawn.position;
         (demo.minX, demo.maxX, demo.minZ, demo.maxZ, demo.spawnY) = (at.X - 5f, at.X + 5f, at.Z - 5f, at.Z + 5f, at.Y);
+        OnlinePlay.Build(demo, layout, manager, go);
         Modifiye.Game.Races.RaceBox.Build(spawn).Box.sceneManager = manager;
         return layout;
     }

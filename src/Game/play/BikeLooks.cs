@@ -9,7 +9,7 @@ namespace Modifiye.Game.Play;
 /// <summary>
 /// The procedural road bike's looks on a <see cref="BikeRig"/>: tyres and rims on the spinning wheels, fork,
 /// turning handlebar with mirrors, tank, seat, engine, exhaust, lamps, plate, amber indicators that glow, the
-/// spinning fan, and the rider in the seated, lying, wheelie and knee-down poses.
+/// spinning fan; then the riders, the effects and the sounds.
 /// </summary>
 public static class BikeLooks
 {
@@ -62,39 +62,16 @@ public static class BikeLooks
 
         foreach (var lamp in bike.leftIndicator.Concat(bike.rightIndicator))
         {
-            var amber = CarPalette.Lit("BikeIndicator", new Color(1f, 0.55f, 0.05f), 0f, 0.8f);
+            // The glow is the emission, scaled by the lamp's "_HdrPower" as the signal blinks.
+            var amber = CarPalette.Lamp("BikeIndicator", new Color(1f, 0.55f, 0.05f), 0.8f);
             var lens = PartKit.Mesh(lamp.gameObject, PartKit.Box(0.07f, 0.045f, 0.045f), amber, Vector3.Zero, name: "Lens");
             var glow = lens.AddComponent<SinyalIsik>();
             glow.objectRenderer = lens.GetComponent<MeshRenderer>();
             glow.bikeControl = bike;
         }
 
-        bike.Player = Rider(main, "Rider", new Vector3(0f, 0.95f, 0.45f), 35f, 0f);
-        bike.YatanPlayer = Rider(main, "LyingRider", new Vector3(0f, 1.02f, 0.55f), 75f, 0f);
-        bike.rolex_Karakter = Rider(main, "WheelieRider", new Vector3(0f, 0.95f, 0.4f), -10f, 0f);
-        bike.dizKoy_Karakter = Rider(main, "KneeDownRider", new Vector3(-0.15f, 0.92f, 0.45f), 35f, 25f);
-        foreach (var pose in new[] { bike.YatanPlayer, bike.rolex_Karakter, bike.dizKoy_Karakter }) pose.SetActive(false);
-        s.bikerMan = bike.Player.transform;
-    }
-
-    /// <summary>A rider figure sitting at <paramref name="hip"/>: torso pitched forward, head, arms to the bars, legs to the pegs.</summary>
-    private static GameObject Rider(GameObject parent, string name, Vector3 hip, float pitch, float roll)
-    {
-        var jacket = CarPalette.Lit("RiderJacket", new Color(0.12f, 0.14f, 0.2f), 0f, 0.3f);
-        var jeans = CarPalette.Lit("RiderJeans", new Color(0.15f, 0.2f, 0.35f), 0f, 0.2f);
-        var helmet = CarPalette.Lit("RiderHelmet", new Color(0.85f, 0.1f, 0.1f), 0.3f, 0.9f);
-        var root = parent.AddChild(name, hip);
-        root.transform.localRotation = Rotations.Euler(0f, 0f, roll);
-        var torso = root.AddChild("Torso");
-        torso.transform.localRotation = Rotations.Euler(pitch, 0f, 0f);
-        PartKit.Mesh(torso, Meshes.Capsule(0.16f, 0.6f), jacket, new Vector3(0f, 0.3f, 0f), name: "Body");
-        PartKit.Mesh(torso, Meshes.Sphere(0.14f), helmet, new Vector3(0f, 0.72f, 0f), name: "Helmet");
-        foreach (float side in new[] { -0.2f, 0.2f })
-        {
-            PartKit.Mesh(torso, Meshes.Capsule(0.05f, 0.55f, axis: MeshAxis.Z), jacket, new Vector3(side, 0.48f, 0.25f), name: "Arm");
-            PartKit.Mesh(root, Meshes.Capsule(0.07f, 0.5f, axis: MeshAxis.Z), jeans, new Vector3(side * 0.8f, 0f, 0.22f), name: "Thigh");
-            PartKit.Mesh(root, Meshes.Capsule(0.06f, 0.45f), jeans, new Vector3(side * 0.9f, -0.22f, 0.42f), Rotations.Euler(20f, 0f, 0f), "Shin");
-        }
-        return root;
+        BikeRider.Build(bike);
+        BikeEffects.Build(bike);
+        BikeSoundBank.Build(bike);
     }
 }

@@ -27,7 +27,7 @@ public static class SinglePlay
     {
         var layout = MapBuilder.Build(kind, seed, size);
         var style = layout.Style;
-        LightMap(style);
+        MapLighting.LightMap(style);
 
         var manager = new GameObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();
         manager.registerLastSpawnedVehicleAsPlayerVehicle = true;
@@ -127,24 +127,6 @@ public static class SinglePlay
         MissionCourse.Build(layout.Spawn);
         if (kind == ParkingMap) ParkingCourse.Build(layout.Spawn);
         return demo;
-    }
-
-    /// <summary>The map's ambient light and its sun, from its style.</summary>
-    public static void LightMap(MapStyle style)
-    {
-        RenderSettings.Reset();
-        RenderSettings.ambientSkyColor = style.AmbientSky;
-        RenderSettings.ambientEquatorColor = Color.Lerp(style.AmbientSky, style.AmbientGround, 0.5f);
-        RenderSettings.ambientGroundColor = style.AmbientGround;
-        RenderSettings.ambientIntensity = style.Ambient;
-        RenderSettings.shadowDistance = 60f;
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = style.Sun;
-        sun.intensity = style.SunIntensity;
-        sun.shadows = true;
-        sun.transform.rotation = Rotations.Euler(style.SunPitch, -35f, 0f);
     }
 
     private static GameObject CameraObject(string name, MapStyle style, float far, bool mainCamera)

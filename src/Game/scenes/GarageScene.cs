@@ -18,7 +18,7 @@ public static class GarageScene
         hall.TakeFinish(Finish.Finish.BuildPanels(hall.Hub.TextureSelector));
         var select = Garage.Garage.BuildChooser(hall, Enumerable.Range(0, CarKeys.CarCount).Select(CarFactory.BuildTemplate));
         var canvas = hall.Ui.Wallet.transform.root.gameObject;
-        Economy.AdRewards.Build(canvas, hall.Ui.Wallet, select, Play.DriveCard.Build(canvas), hall.Ui.Offer);
+        Economy.AdRewards.Build(canvas, hall.Ui.Wallet, select, Online.DriveCard.Build(canvas), hall.Ui.Offer);
         Economy.Economy.BuildGarage(hall.Ui.Wallet);
     }
 }

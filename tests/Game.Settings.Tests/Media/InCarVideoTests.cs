@@ -1,5 +1,5 @@
 using Modifiye.Game.Media;
-using Modifiye.Game.Play;
+using Modifiye.Game.Avatar;
 using Modifiye.Game.Scenes;
 using Modifiye.Game.Settings;
 using Modifiye.Platform.FilePicker;

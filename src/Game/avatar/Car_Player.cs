@@ -4,7 +4,7 @@ using Modifiye.Engine.UI;
 using Modifiye.Game.Core;
 using Modifiye.Platform.Vehicles;
 
-namespace Modifiye.Game.Play;
+namespace Modifiye.Game.Avatar;
 
 /// <summary>
 /// The hub of a drivable vehicle: its walking avatar, the seated driver, the exit point, the in-car screen and

@@ -1,9 +1,9 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.UI;
 using Modifiye.Game.Core;
-using Modifiye.Game.Online;
+using Modifiye.Game.Play;
 
-namespace Modifiye.Game.Play;
+namespace Modifiye.Game.Online;
 
 /// <summary>
 /// Builds the way out of the garage: the "DrivePanel" card with a row per mode ("Single", "Online"), each
@@ -65,7 +65,7 @@ public static class DriveCard
     private static GameObject OnlinePanel(GameObject canvas, sahnege screen)
     {
         var panel = UiBuild.Object("OnlinePanel", canvas, UiRect.Fill());
-        screen.nimbelManager = Modifiye.Game.Online.Online.Build(panel);
+        screen.nimbelManager = Online.Build(panel);
         UiBuild.Button(panel, "Harita", "Harita Seç", new UiRect(UiAnchor.TopRight, -20, -424, 250, 54), screen.multiplayer_1, UiStyle.Accent);
         UiBuild.Button(panel, "Close", "Garaja Dön", new UiRect(UiAnchor.BottomRight, -20, 20, 200, 52), () => panel.SetActive(false));
         panel.SetActive(false);

@@ -1,7 +1,7 @@
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
 
-namespace Modifiye.Game.Play;
+namespace Modifiye.Game.Online;
 
 /// <summary>Marks the card of the stored map choice ("Map&lt;index&gt;/Chosen") while its window is open.</summary>
 public sealed class MapChoiceMark : Component

@@ -2,9 +2,8 @@ using System.Globalization;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.UI;
-using Modifiye.Game.Online;
 
-namespace Modifiye.Game.Play;
+namespace Modifiye.Game.Online;
 
 /// <summary>
 /// Leaving the garage: single-player or online play and the map. Each start costs one pass of its mode;

@@ -1,6 +1,6 @@
 using Modifiye.Engine.Core;
 
-namespace Modifiye.Game.Play;
+namespace Modifiye.Game.Avatar;
 
 /// <summary>
 /// The vehicle's state-stream component, as far as single-player play needs it: whether the vehicle is a car
