@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Modifiye.Game.Play;
+using Modifiye.Game.Avatar;
 using Modifiye.Game.Races;
 using Modifiye.Platform.Rooms;
 using Modifiye.Rooms.Protocol;
