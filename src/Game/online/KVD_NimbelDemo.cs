@@ -8,6 +8,7 @@ using Modifiye.Game.Core;
 using Modifiye.Game.Garage;
 using Modifiye.Game.Play;
 using Modifiye.Platform.Rooms;
+using Modifiye.Platform.Traffic;
 using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Online;
@@ -138,6 +139,8 @@ public sealed partial class KVD_NimbelDemo : Component, IRoomCallbacks, IAvatarH
         var position = new Vector3(Rng.Range(minX, maxX), spawnY + 1f, Rng.Range(minZ, maxZ));
         if (Manager.ActiveVehicle is { } old)
         {
+            // the traffic's anchor rides on the car: it must not go down with it
+            TrafficComponent.DetachAnchors();
             if (old.GetComponent<NetworkedView>() is { IsMine: true }) RoomClient.Destroy(old.gameObject);
             Manager.DeRegisterPlayerVehicle();
         }

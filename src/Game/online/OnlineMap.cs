@@ -44,6 +44,7 @@ public static class OnlineMap
         (demo.minX, demo.maxX, demo.minZ, demo.maxZ, demo.spawnY) = (at.X - 5f, at.X + 5f, at.Z - 5f, at.Z + 5f, at.Y);
         OnlinePlay.Build(demo, layout, manager, go);
         Modifiye.Game.Races.RaceBox.Build(spawn).Box.sceneManager = manager;
+        OnlineTraffic.Build(layout, manager);
         return layout;
     }
 }
