@@ -23,9 +23,9 @@ public sealed record RaceBoxParts(YariKutu Box, Yaris_Bitis Finish, Transform[] 
 /// </summary>
 public static class RaceBox
 {
-    /// <summary>The scene view ids of the box and its finish line, the same on every client.</summary>
-    public const int BoxViewId = 900;
-    public const int FinishViewId = 901;
+    /// <summary>The scene view ids of the box and its finish line, the same on every client (below the traffic's).</summary>
+    public const int BoxViewId = 890;
+    public const int FinishViewId = 891;
 
     public const float ZoneAhead = 24f;
     public const float ZoneRadius = 5f;
