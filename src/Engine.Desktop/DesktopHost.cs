@@ -34,10 +34,12 @@ public static class DesktopHost
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public static int Run(DesktopOptions options)
     {
+        var firstScene = options.BuildFirstScene is { } build ? Task.Run(build) : Task.CompletedTask;
         // Held until the window has its own connection: see X11Display.
         var display = X11Display.Hold(out var problem);
         if (display is null)
         {
+            firstScene.GetAwaiter().GetResult();
             Console.Error.WriteLine(problem);
             Log.Error(problem!);
             return NoDisplayExitCode;
@@ -48,6 +50,7 @@ public static class DesktopHost
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
             Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         }
+        firstScene.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be created (no usable OpenGL 3.3 context).");
