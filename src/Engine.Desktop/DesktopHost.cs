@@ -89,12 +89,15 @@ public static class DesktopHost
         int code = 0;
         var times = new FrameTimes();
         TimeSpan? cpuAtWarmUp = null;
+        // Managed allocation of the main thread after the warm-up: the whole frame and the interface's drawing.
+        long frameBytes = 0, uiBytes = 0;
         long previous = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested && (options.Frames is null || frame < options.Frames))
         {
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
             if (options.ReadDevices) DesktopInput.Poll();
+            long frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
             options.BeforeFrame?.Invoke();
             World.Tick(Math.Clamp(Raylib.GetFrameTime(), 0f, maxFrameTime));
             audio.Update();
@@ -103,7 +106,9 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             renderer.Render();
             renderer.Timer.Begin(RenderPass.Ui);
+            long uiStartBytes = GC.GetAllocatedBytesForCurrentThread();
             DesktopUi.Draw();
+            long uiEndBytes = GC.GetAllocatedBytesForCurrentThread();
             renderer.Timer.End(RenderPass.Ui);
             bool last = options.Frames is not null && frame >= options.Frames;
             if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath)) code = 1;
@@ -115,6 +120,11 @@ public static class DesktopHost
             if (frame == 1) LogFirstFrame();
             else times.Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
             if (frame == FrameTimes.WarmUpFrames + 1) cpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
+            if (frame > FrameTimes.WarmUpFrames + 1)
+            {
+                uiBytes += uiEndBytes - uiStartBytes;
+                frameBytes += GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;
+            }
             previous = now;
         }
         Report(times.Describe());
@@ -122,6 +132,9 @@ public static class DesktopHost
         if (cpuAtWarmUp is { } c && frame > FrameTimes.WarmUpFrames + 1)
             Report(string.Create(CultureInfo.InvariantCulture,
                 $"Processor time: {(Process.GetCurrentProcess().TotalProcessorTime - c).TotalMilliseconds / (frame - FrameTimes.WarmUpFrames - 1):0.00} ms a frame over frames {FrameTimes.WarmUpFrames + 2}-{frame}"));
+        if (frame > FrameTimes.WarmUpFrames + 1)
+            Report(string.Create(CultureInfo.InvariantCulture,
+                $"Allocated: {frameBytes / (frame - FrameTimes.WarmUpFrames - 1)} B a frame on the main thread, {uiBytes / (frame - FrameTimes.WarmUpFrames - 1)} B of it drawing the interface, over frames {FrameTimes.WarmUpFrames + 2}-{frame}"));
         if (renderer.Timer.Enabled)
         {
             Report(renderer.Timer.Describe());
