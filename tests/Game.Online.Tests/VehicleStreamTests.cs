@@ -1,5 +1,6 @@
 using System.Numerics;
 using Modifiye.Game.Avatar;
+using Modifiye.Game.Play;
 
 namespace Modifiye.Game.Online.Tests;
 
@@ -34,6 +35,32 @@ public sealed class VehicleStreamTests
         Assert.Equal(Quaternion.Identity, r.Rotation);
         Assert.Equal(new Vector3(1, 2, 3), r.Position);
         Assert.True(r.Emoji && r.Left && r.LowBeam && !r.Right && !r.Both);
+    }
+
+    [Fact]
+    public void A_bike_copy_takes_the_riders_values_with_a_gear_its_gearbox_has()
+    {
+        using var game = SceneHarness.InMemory();
+        BikeControl bike = null!;
+        KVD_NimbelNetwork net = null!;
+        game.Build(_ =>
+        {
+            var root = new GameObject("Bike");
+            bike = BikeRig.Build(root);
+            net = root.AddComponent<KVD_NimbelNetwork>();
+        });
+        game.Frames(1);
+        object?[] values = [0.4f, 0.8f, 0.1f, -0.3f, 99, true, false, true, true, false,
+            Vector3.Zero, Quaternion.Identity, Vector3.Zero, true, false, true, false];
+        Assert.True(KVD_NimbelNetwork.TryRead(values, out var record));
+        Assert.Same(bike, net.bikeControl);
+
+        net.Take(record);
+        net.ApplyReceived();
+        Assert.Equal((0.4f, 0.8f, 0.1f, -0.3f), (bike.Wheelie, bike.accelFwd, bike.accelBack, bike.steerAmount));
+        Assert.Equal(bike.bikeSetting.gears.Length - 1, bike.currentGear);
+        Assert.Equal((true, false, true, true), (bike.Yatss, bike.isRolex, bike.isDizKoy, bike.curyeAnimBool));
+        Assert.Equal((true, false, true), (bike.rightIndicatorBool, bike.leftIndicatorBool, bike.bothIndicatorsBool));
     }
 
     [Theory]

@@ -15,6 +15,7 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public const int ShadowMapSlot = 14;
     public const int ShadowMapFarSlot = 13;
+    public const string HdrPowerProperty = "_HdrPower";
 
     private readonly Dictionary<int, Variant> variants = new();
     private Variant? current;
@@ -61,6 +62,8 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(s, v.Metallic, Math.Clamp(m.GetFloat("_Metallic"), 0f, 1f), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, v.Smoothness, Math.Clamp(m.Smoothness, 0f, 1f), ShaderUniformDataType.Float);
         var e = m.IsKeywordEnabled("_EMISSION") ? m.GetColor("_EmissionColor") : EngineColor.black;
+        // A glow strength set on the material (lamps that blink brighter) scales its emission.
+        if (m.HasProperty(HdrPowerProperty)) e *= Math.Max(0f, m.GetFloat(HdrPowerProperty));
         Raylib.SetShaderValue(s, v.Emission, new Vector3(e.r, e.g, e.b), ShaderUniformDataType.Vec3);
     }
 

@@ -28,6 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int cascades = 1;
     private readonly LightSet lights = new();
     private readonly PostChain post = new();
+    private readonly ParticlePass particles = new();
     private readonly SceneTarget scene = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
@@ -113,6 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadow.Dispose();
         shadowFar.Dispose();
         post.Dispose();
+        particles.Dispose();
         scene.Dispose();
         lit.Dispose();
         SurfaceTextures.UnloadAll();
@@ -219,7 +221,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         transparent.Clear();
         foreach (var d in drawables)
         {
-            if (!frustum.Sees(d.Centre, d.Radius)) continue;
+            if ((cam.cullingMask & (1 << (d.Renderer.gameObject.layer & 31))) == 0 || !frustum.Sees(d.Centre, d.Radius)) continue;
             var slots = d.Renderer.sharedMaterials;
             int n = Math.Min(d.Renderer.mesh!.subMeshCount, slots.Length);
             float centreDistance = Vector3.Distance(d.Centre, camPos);
@@ -265,6 +267,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var item in transparent) Draw(item, target);
         Rlgl.EnableDepthMask();
+        particles.Draw(cam);
         Timer.End(RenderPass.Transparent);
         Rlgl.SetCullFace(1);
         EndView();

@@ -10,7 +10,7 @@ public readonly record struct AnimatorEvent(string Parameter, object Value, int 
 /// appended to <see cref="Events"/>, so animation code and tests can follow what was asked of it.
 /// Parameters may be addressed by name or by the id from <see cref="StringToHash"/>.
 /// </summary>
-public sealed class Animator : Component
+public sealed partial class Animator : Component
 {
     private const int eventCap = 1000;
     private static readonly Dictionary<int, string> names = new();

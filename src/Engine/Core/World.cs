@@ -65,7 +65,7 @@ public static partial class World
 
     // ---------- the frame ----------
 
-    /// <summary>One frame of <paramref name="dt"/> seconds: starts, fixed steps, updates, routines, late updates, end of frame.</summary>
+    /// <summary>One frame of <paramref name="dt"/> seconds: starts, fixed steps, updates, routines, late updates, the IK pass, end of frame.</summary>
     public static void Tick(float dt)
     {
         dt = MathF.Max(0f, dt);
@@ -86,6 +86,8 @@ public static partial class World
         TickRoutines();
         RunServices<IBeforeLateUpdateService>(s => s.BeforeLateUpdate(), "animations");
         ForEach(lateUpdaters, c => c.LateUpdate(), "LateUpdate");
+        // Limbs reach for their goals once the pose of the frame is final.
+        Guard(Animation.Animator.RunIKPass, "IK pass");
         FinishFrame();
     }
 
@@ -180,6 +182,29 @@ public static partial class World
             c.Started = true;
             Call(c, x => x.Start(), "Start");
         }
+    }
+
+    /// <summary>
+    /// Runs the pending Start of the components of <paramref name="go"/> and its children now, in creation order,
+    /// rather than at the next start pass: for an object made mid-frame that must be set up before it is used.
+    /// </summary>
+    public static void StartNow(GameObject go)
+    {
+        var batch = pendingStart.Where(c => c.IsAlive && Within(c.transform, go.transform)).ToArray();
+        foreach (var c in batch)
+        {
+            if (c.Started || !c.isActiveAndEnabled) continue;
+            pendingStart.Remove(c);
+            c.Started = true;
+            Call(c, x => x.Start(), "Start");
+        }
+    }
+
+    private static bool Within(Transform t, Transform root)
+    {
+        for (var at = t; at is not null; at = at.parent)
+            if (at == root) return true;
+        return false;
     }
 
     private static void TickRoutines()

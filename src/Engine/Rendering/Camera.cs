@@ -13,6 +13,8 @@ public sealed class Camera : Component
     public float depth;
     public Color backgroundColor = new(0.12f, 0.13f, 0.16f);
     public RenderTexture? targetTexture;
+    /// <summary>The layers this camera draws, one bit a layer; all of them by default.</summary>
+    public int cullingMask = ~0;
 
     public static Camera? main
     {

@@ -17,5 +17,23 @@ public static class QualitySettings
         set => mipLimit = Math.Clamp(value, 0, MaxMipmapLimit);
     }
 
-    public static void Reset() => mipLimit = 0;
+    /// <summary>The named quality levels, low to high.</summary>
+    public static readonly string[] names = { "Low", "Medium", "High" };
+
+    /// <summary>The quality level last chosen; it sets the texture quality (the highest level skips no mip).</summary>
+    public static int qualityLevel { get; private set; } = 2;
+
+    /// <summary>Selects level <paramref name="index"/> of <see cref="names"/>; an index outside them changes nothing.</summary>
+    public static void SetQualityLevel(int index)
+    {
+        if (index < 0 || index >= names.Length) return;
+        qualityLevel = index;
+        globalTextureMipmapLimit = names.Length - 1 - index;
+    }
+
+    public static void Reset()
+    {
+        mipLimit = 0;
+        qualityLevel = 2;
+    }
 }

@@ -88,8 +88,17 @@ public static class CarFactory
     /// </summary>
     private static void Rig(GameObject root, CarDesign s, GameObject[] wheels)
     {
+        var car = CarSetup.Build(root, Physics(s), wheels.Select(w => w.transform.parent).ToArray());
+        car.CarId = s.Id;
+        car.canControl = false;
+        ToAxles(s, car.AllWheels);
+    }
+
+    /// <summary>The physical build of a car of this shape: its mass from its length, its wheels and body box.</summary>
+    public static CarBuild Physics(CarDesign s)
+    {
         float length = s.FrontZ - s.RearZ;
-        var physics = new CarBuild
+        return new CarBuild
         {
             mass = 900f + 130f * length,
             wheelBase = s.FrontAxle - s.RearAxle,
@@ -99,13 +108,13 @@ public static class CarFactory
             bodySize = new Vector3(s.Width, s.RoofY - s.Clearance - 0.1f, length),
             bodyCenter = new Vector3(0f, (s.RoofY + s.Clearance + 0.1f) * 0.5f, (s.FrontZ + s.RearZ) * 0.5f),
         };
-        var car = CarSetup.Build(root, physics, wheels.Select(w => w.transform.parent).ToArray());
-        car.CarId = s.Id;
-        car.canControl = false;
-        // The rig puts the axles symmetric about the origin; shift the wheel rays to this car's axles.
+    }
+
+    /// <summary>The rig puts the axles symmetric about the origin; this shifts the wheel rays to the shape's axles.</summary>
+    public static void ToAxles(CarDesign s, IEnumerable<KVD_WheelCollider> wheels)
+    {
         float mid = (s.FrontAxle + s.RearAxle) * 0.5f;
-        foreach (var w in new[] { car.FrontLeftWheelCollider, car.FrontRightWheelCollider, car.RearLeftWheelCollider, car.RearRightWheelCollider })
-            if (w is not null) w.transform.localPosition += new Vector3(0, 0, mid);
+        foreach (var w in wheels) w.transform.localPosition += new Vector3(0, 0, mid);
     }
 
     private static void BuildRims(PartKit k, Yeni_Modifiye model, GameObject[] wheels)

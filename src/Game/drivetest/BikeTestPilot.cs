@@ -6,7 +6,8 @@ namespace Modifiye.Game.DriveTest;
 
 /// <summary>
 /// Rides the test bike by itself through an 8-second loop: figure eights with the indicator toward the turn, a
-/// wheelie, and the lying pose with the hazard on. Any key hands the bike to the keyboard.
+/// wheelie on the boost, the lying pose with the hazard on and a hand-brake slide. Any key hands the bike to
+/// the keyboard.
 /// </summary>
 public sealed class BikeTestPilot : Component
 {
@@ -25,7 +26,7 @@ public sealed class BikeTestPilot : Component
             handedOver = true;
             b.controlMode = ControlMode.simple;
             b.accelFwd = b.steerAmount = 0f;
-            b.shift = b.Yatss = false;
+            b.shift = b.Yatss = b.brake = false;
             b.leftIndicatorBool = b.rightIndicatorBool = b.bothIndicatorsBool = false;
             Log.Info("bike test: the keyboard rides now");
             return;
@@ -36,6 +37,8 @@ public sealed class BikeTestPilot : Component
         b.steerAmount = MathF.Sin(clock * 0.45f);
         b.shift = phase is >= 2f and < 3f;
         b.Yatss = phase is >= 4f and < 6.5f;
+        // A short hand-brake slide: smoke, squeal and a mark on the lot.
+        b.brake = phase is >= 7f and < 7.6f;
         b.bothIndicatorsBool = b.Yatss;
         b.leftIndicatorBool = !b.Yatss && b.steerAmount < -0.3f;
         b.rightIndicatorBool = !b.Yatss && b.steerAmount > 0.3f;

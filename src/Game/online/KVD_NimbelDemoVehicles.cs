@@ -1,4 +1,7 @@
+using System.Numerics;
 using Modifiye.Engine.Core;
+using Modifiye.Engine.Maths;
+using Modifiye.Engine.Rendering;
 using Modifiye.Game.Avatar;
 using Modifiye.Game.Core;
 using Modifiye.Game.Play;
@@ -49,7 +52,22 @@ public sealed class KVD_NimbelDemoVehicles
         var hub = template.GetComponent<Car_Player>();
         sync.player = hub?.FPS_KARAKTER;
         sync.arabadakiKarakter = hub?.arabadakiKarakter;
-        NameLabels.Build(template, sync);
+        var panel = NameLabels.Build(template, sync);
+        if (template.GetComponent<KVD_NimbelNetwork>() is { } network) network.Oyuncu_isim_Panel = panel;
+        sync.miniMap_icon = MiniMapIcon(template);
         return template;
+    }
+
+    /// <summary>A disc over the car that only the minimap camera draws; the owner's own car turns it green.</summary>
+    private static GameObject MiniMapIcon(GameObject car)
+    {
+        var icon = car.AddChild("MiniMapIcon", new Vector3(0f, 40f, 0f));
+        icon.layer = OnlinePlay.MiniMapLayer;
+        var renderer = icon.AddComponent<MeshRenderer>();
+        renderer.mesh = Meshes.Cylinder(3.5f, 0.2f, 20);
+        renderer.material = new Material { color = new Color(0.9f, 0.2f, 0.15f) };
+        renderer.castShadows = false;
+        renderer.receiveShadows = false;
+        return icon;
     }
 }

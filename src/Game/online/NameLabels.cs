@@ -12,7 +12,8 @@ public static class NameLabels
 {
     private const float Scale = 0.01f;
 
-    public static void Build(GameObject car, CarModificationSync sync)
+    /// <summary>The panel, hidden: the car's stream component shows it on the other players' copies.</summary>
+    public static GameObject Build(GameObject car, CarModificationSync sync)
     {
         var go = car.AddChild("Oyuncu_isim_Panel", new Vector3(0f, 2.6f, 0f));
         go.transform.localScale = new Vector3(Scale, Scale, Scale);
@@ -22,6 +23,8 @@ public static class NameLabels
         sync.Isim_Text = Label(go, "Isim_Text", new Rect(0, 0, 260, 50), 36);
         sync.ID_Text = Label(go, "ID_Text", new Rect(0, 50, 260, 30), 24);
         go.AddComponent<Billboard>();
+        go.SetActive(false);
+        return go;
     }
 
     private static Text Label(GameObject parent, string name, Rect place, int size)

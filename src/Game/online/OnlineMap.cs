@@ -42,7 +42,9 @@ public static class OnlineMap
         demo._sceneManager = manager;
         var at = spawn.position;
         (demo.minX, demo.maxX, demo.minZ, demo.maxZ, demo.spawnY) = (at.X - 5f, at.X + 5f, at.Z - 5f, at.Z + 5f, at.Y);
+        OnlinePlay.Build(demo, layout, manager, go);
         Modifiye.Game.Races.RaceBox.Build(spawn).Box.sceneManager = manager;
+        OnlineTraffic.Build(layout, manager);
         return layout;
     }
 }

@@ -65,10 +65,15 @@ public sealed partial class BikeControl
             bool contact = col.isGrounded && (rear || Wheelie == 0f);
             if (contact)
             {
+                GroundEffects(i, w, col);
                 rb.angularDrag = 10f;
                 grounded = true;
             }
-            else grounded = false;
+            else
+            {
+                grounded = false;
+                NoGroundEffects(i);
+            }
             anyGrounded |= col.isGrounded;
         }
         if (!anyGrounded && wheels.Length > 0)
@@ -194,9 +199,11 @@ public sealed partial class BikeControl
         var s = bikeSetting;
         if (shift && currentGear >= 2 && speed > 10f && shifmotor)
         {
+            if (!shifting) BoostSound();
             shifting = true;
             if (powerShift == 0f) shifmotor = false;
             curTorque = powerShift > 0f ? s.shiftPower : s.bikePower;
+            BoostParticles(powerShift == 0f ? 0f : BoostEmission, dt);
         }
         else
         {
@@ -209,6 +216,7 @@ public sealed partial class BikeControl
             }
             powerShift = Mathf.MoveTowards(powerShift, 100f, 5f * dt);
             curTorque = s.bikePower;
+            BoostParticles(0f, dt);
         }
     }
 

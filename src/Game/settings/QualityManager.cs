@@ -155,7 +155,13 @@ public sealed class QualityManager : Component
     public void SahenYukle()
     {
         nimbel = GameObject.Find(RoomManagerObject);
-        if (nimbel is not null) Destroy(nimbel);
+        LeaveOnlineMap();
+    }
+
+    /// <summary>What every exit from an online map does; the map's own quit button shares it.</summary>
+    public static void LeaveOnlineMap()
+    {
+        if (GameObject.Find(RoomManagerObject) is { } root) Destroy(root);
         RoomClient.Disconnect();
         SceneManager.LoadScene(GarageScene);
     }

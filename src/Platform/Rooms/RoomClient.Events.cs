@@ -125,6 +125,8 @@ public static partial class RoomClient
             room.players[p.Actor] = p.Actor == j.LocalActor ? LocalPlayer : new RoomPlayer(p.Actor, p.Nickname, false) { IsInactive = p.Inactive };
         CurrentRoom = room;
         State = ClientState.InRoom;
+        // a scene entered before joining takes part with its views as one loaded in the room would
+        AssignSceneViewIds();
         Raise("OnJoinedRoom", t => t.OnJoinedRoom());
         // the objects already in the room come after the report, so a scene load started from it holds them
         var rest = incoming.ToArray();
@@ -159,6 +161,7 @@ public static partial class RoomClient
     {
         foreach (var go in objects.Values.ToArray()) EngineObject.Destroy(go);
         objects.Clear();
+        copyRecords.Clear();
         CurrentRoom = null;
         holdingForScene = false;
     }
@@ -203,6 +206,7 @@ public static partial class RoomClient
         SceneManager.sceneLoaded += _ =>
         {
             AssignSceneViewIds();
+            if (InRoom) RemakeCopies();
             holdingForScene = false;
         };
     }

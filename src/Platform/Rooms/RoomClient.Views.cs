@@ -11,6 +11,8 @@ public static partial class RoomClient
     private static readonly Dictionary<int, NetworkedView> views = new();
     /// <summary>Instantiated objects by their first view id.</summary>
     private static readonly Dictionary<int, GameObject> objects = new();
+    /// <summary>What the room said of the other players' objects, to make them again after a level load.</summary>
+    private static readonly Dictionary<int, ObjectData> copyRecords = new();
     // The stream clock is the engine's unscaled time: a paused game still sends, tests drive it by hand.
     private static double nextStreamAt;
     private static uint streamTick;
@@ -132,12 +134,33 @@ public static partial class RoomClient
             return;
         }
         if (objects.TryGetValue(o.FirstViewId, out var old) && old.IsAlive) EngineObject.Destroy(old);
-        MakeCopy(template, o.Owner, o.FirstViewId, o.Position, o.Rotation);
+        copyRecords[o.FirstViewId] = o;
+        var copy = MakeCopy(template, o.Owner, o.FirstViewId, o.Position, o.Rotation);
+        // started now, so the calls that follow in this frame land on a copy that has set itself up
+        World.StartNow(copy);
     }
 
     private static void DestroyCopy(int firstViewId)
     {
+        copyRecords.Remove(firstViewId);
         if (objects.Remove(firstViewId, out var go)) EngineObject.Destroy(go);
+    }
+
+    /// <summary>
+    /// After a level load in a room the other players' objects are made again where the room last placed them;
+    /// their owners' next calls and streams bring them up to date.
+    /// </summary>
+    private static void RemakeCopies()
+    {
+        foreach (var o in copyRecords.Values.ToArray())
+            if (!objects.TryGetValue(o.FirstViewId, out var go) || !go.IsAlive) InstantiateCopy(o);
+    }
+
+    /// <summary>Destroys every object of the local player for the whole room, as before leaving its scene.</summary>
+    public static void DestroyOwnObjects()
+    {
+        foreach (var (id, go) in objects.ToArray())
+            if (!copyRecords.ContainsKey(id) && go.IsAlive) Destroy(go);
     }
 
     /// <summary>Destroys an object of the local player on every client of the room.</summary>

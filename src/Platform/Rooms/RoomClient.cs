@@ -188,6 +188,7 @@ public static partial class RoomClient
         incoming.Clear();
         views.Clear();
         objects.Clear();
+        copyRecords.Clear();
         holdingForScene = false;
         connectWhenDisconnected = false;
         State = ClientState.Disconnected;

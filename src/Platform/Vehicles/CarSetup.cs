@@ -50,6 +50,17 @@ public static class CarSetup
         car.Rigid = rb;
         car.centerOfMass = build.centerOfMass;
         car.wheelTypeChoise = build.drive;
+        var wrappers = Wheels(root, build, wheelModels);
+        car.FrontLeftWheelCollider = wrappers[0];
+        car.FrontRightWheelCollider = wrappers[1];
+        car.RearLeftWheelCollider = wrappers[2];
+        car.RearRightWheelCollider = wrappers[3];
+        return car;
+    }
+
+    /// <summary>The four wheels with their wrappers under "WheelColliders", front left, front right, rear left, rear right.</summary>
+    public static KVD_WheelCollider[] Wheels(GameObject root, CarBuild build, Transform?[]? wheelModels = null)
+    {
         var holder = root.AddChild("WheelColliders");
         var wrappers = new KVD_WheelCollider[4];
         for (int i = 0; i < 4; i++)
@@ -72,10 +83,6 @@ public static class CarSetup
             if (wheelModels is not null && i < wheelModels.Length) w.wheelModel = wheelModels[i];
             wrappers[i] = w;
         }
-        car.FrontLeftWheelCollider = wrappers[0];
-        car.FrontRightWheelCollider = wrappers[1];
-        car.RearLeftWheelCollider = wrappers[2];
-        car.RearRightWheelCollider = wrappers[3];
-        return car;
+        return wrappers;
     }
 }

@@ -7,7 +7,8 @@ internal sealed class BikeFixture : IDisposable
 {
     public const float Dt = 0.02f;
 
-    public BikeFixture(Action<BikeControl>? setup = null, bool manual = false)
+    /// <param name="looks">Builds the whole bike (rider figures, lamps, effects, sounds) instead of bare pose objects.</param>
+    public BikeFixture(Action<BikeControl>? setup = null, bool manual = false, bool looks = false)
     {
         Game = SceneHarness.InMemory();
         Game.Build(_ =>
@@ -24,10 +25,14 @@ internal sealed class BikeFixture : IDisposable
             var rider = new GameObject("Rider");
             Bike.avatarInputs = rider.AddComponent<AvantoInputs>();
             Bike.avatarInputs._playerDurum = player_Durum.arabada;
-            Bike.Player = root.AddChild("Player");
-            Bike.YatanPlayer = root.AddChild("YatanPlayer");
-            Bike.rolex_Karakter = root.AddChild("RolexPlayer");
-            Bike.dizKoy_Karakter = root.AddChild("DizKoyPlayer");
+            if (looks) BikeLooks.Build(Bike, new Color(0.75f, 0.08f, 0.1f));
+            else
+            {
+                Bike.Player = root.AddChild("Player");
+                Bike.YatanPlayer = root.AddChild("YatanPlayer");
+                Bike.rolex_Karakter = root.AddChild("RolexPlayer");
+                Bike.dizKoy_Karakter = root.AddChild("DizKoyPlayer");
+            }
             setup?.Invoke(Bike);
         });
     }

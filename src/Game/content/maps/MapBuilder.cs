@@ -152,6 +152,11 @@ public static class MapBuilder
         var spawn = new Vector3(road * 0.25f, 0.3f, -pitch * 0.5f);
         var zone = new Vector3(road * 0.5f + PavementWidth + 3.5f, KerbHeight, -pitch * 0.5f + 10f);
         var layout = NewLayout(c, spawn, Quaternion.Identity, zone);
+        foreach (float a in lines)
+        {
+            layout.Roads.Add(new RoadLine(new Vector3(a, 0f, -extent), new Vector3(a, 0f, extent), road));
+            layout.Roads.Add(new RoadLine(new Vector3(-extent, 0f, a), new Vector3(extent, 0f, a), road));
+        }
 
         // Blocks: a raised plot with a pavement round it, houses along its edges, trees and lamps.
         float plot = pitch - road;
@@ -260,6 +265,8 @@ public static class MapBuilder
         var spawn = new Vector3(median * 0.5f + lane * 1.5f, 0.3f, -half + 60f);
         var zone = new Vector3(road * 0.5f + 9f, 0f, spawn.Z + 14f);
         var layout = NewLayout(c, spawn, Quaternion.Identity, zone);
+        // The farm roads meet the median's barrier, which has no gaps: only the carriageways carry traffic.
+        layout.Roads.Add(new RoadLine(new Vector3(0f, 0f, -half), new Vector3(0f, 0f, half), 2 * 2 * lane + median, 2, median));
         c.Flat.Add(MeshPart.At(Meshes.Box(new Vector3(14f, 0.04f, 40f)), new Vector3(road * 0.5f + 7f, 0.02f, spawn.Z + 14f), slot: asphaltSlot));
 
         for (float z = -half + 20f; z < half - 30f; z += 40f)

@@ -25,4 +25,6 @@ public sealed class MapLayout
     /// <summary>Loose props with bodies (cones, bins).</summary>
     public List<GameObject> Props { get; } = new();
     public List<Light> LampLights { get; } = new();
+    /// <summary>The roads that carry traffic, centre lines from edge to edge of the drivable square.</summary>
+    public List<RoadLine> Roads { get; } = new();
 }
