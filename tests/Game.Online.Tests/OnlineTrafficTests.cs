@@ -2,6 +2,7 @@ using System.Numerics;
 using Modifiye.Engine.Physics;
 using Modifiye.Game.Content;
 using Modifiye.Game.Scenes;
+using Modifiye.Platform.Rooms;
 using Modifiye.Platform.Traffic;
 
 namespace Modifiye.Game.Online.Tests;
@@ -16,6 +17,7 @@ public sealed class OnlineTrafficTests
     public void The_traffic_drives_on_the_lanes_round_the_start_and_never_inside_a_building(string map)
     {
         using var game = SceneHarness.InMemory();
+        RoomClient.Reset();
         SceneRegistry.Clear();
         OnlineScenes.Register();
         game.Load(map).Frames(1);
@@ -43,6 +45,7 @@ public sealed class OnlineTrafficTests
             Assert.True(inside.Count == 0, $"{c.name} at {p} is inside a building");
         }
         Assert.True(cars.Zip(start).Count(x => Vector3.Distance(x.First.transform.position, x.Second) > 30f) >= cars.Count / 2, "the traffic hardly moves");
+        Assert.DoesNotContain(game.LogLines, l => l.Text.Contains("is also used by"));
         game.AssertNoErrorsLogged();
         SceneRegistry.Clear();
     }
