@@ -53,14 +53,17 @@ internal static class Cloner
         return go;
     }
 
-    private static void RemapFields(Component c, Func<object?, object?> remap)
+    private static void RemapFields(Component c, Func<object?, object?> remap) => RemapRecord(c, remap);
+
+    /// <summary>Points the fields of a copied record into the copied tree, as a component's are.</summary>
+    internal static void RemapRecord(object record, Func<object?, object?> remap)
     {
-        foreach (var f in FieldsOf(c.GetType()))
+        foreach (var f in FieldsOf(record.GetType()))
         {
-            var value = f.GetValue(c);
+            var value = f.GetValue(record);
             if (value is null) continue;
             var replaced = CopyValue(value, remap);
-            if (!ReferenceEquals(replaced, value)) f.SetValue(c, replaced);
+            if (!ReferenceEquals(replaced, value)) f.SetValue(record, replaced);
         }
     }
 

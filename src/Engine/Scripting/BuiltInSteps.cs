@@ -20,6 +20,8 @@ internal static class BuiltInSteps
         steps["press"] = (a, _) => { var path = Path(a); return () => Press(path); };
         steps["type"] = (a, _) => { var path = a.Word("the field"); var text = a.Rest("the text", allowEmpty: true); return () => Type(path, text); };
         steps["key"] = (a, _) => { var key = Key(a); a.End(); return () => Tap(key); };
+        steps["down"] = (a, _) => { var key = Key(a); a.End(); return () => Press(key, down: true); };
+        steps["up"] = (a, _) => { var key = Key(a); a.End(); return () => Press(key, down: false); };
         steps["hold"] = (a, _) => { var key = Key(a); var s = a.Seconds("the time"); a.End(); return () => Hold(key, s); };
         steps["scroll"] = (a, _) => { var path = a.Word("the widget"); var n = a.Number("the notches"); a.End(); return () => Scroll(path, n); };
         steps["wait"] = (a, _) => { var s = a.Seconds("the time"); a.End(); return () => Wait(s); };
@@ -87,6 +89,14 @@ internal static class BuiltInSteps
         Input.Input.Next.KeyDown(key);
         yield return null;
         Input.Input.Next.KeyUp(key);
+        yield return null;
+    }
+
+    // A key held over the steps that follow, until its "up".
+    private static IEnumerable<object?> Press(KeyCode key, bool down)
+    {
+        if (down) Input.Input.Next.KeyDown(key);
+        else Input.Input.Next.KeyUp(key);
         yield return null;
     }
 

@@ -11,6 +11,9 @@ public static class CarKeys
     /// <summary>The garage cars are numbered 0 to 11.</summary>
     public const int CarCount = 12;
 
+    /// <summary>Garage car 10 is the motorbike.</summary>
+    public const int BikeId = 10;
+
     /// <summary>The stored int that marks an owned part or car and a switched-on option.</summary>
     public const int Owned = 3;
 

@@ -68,7 +68,7 @@ public static partial class Finish
     }
 
     /// <summary>Every slot of the renderers whose material matches, one list entry per slot.</summary>
-    private static void AddSlots(IEnumerable<MeshRenderer> renderers, Func<Material, bool> paints, List<MeshRenderer?> into, List<int> indices)
+    internal static void AddSlots(IEnumerable<MeshRenderer> renderers, Func<Material, bool> paints, List<MeshRenderer?> into, List<int> indices)
     {
         foreach (var r in renderers)
             for (int j = 0; j < r.sharedMaterials.Length; j++)
@@ -87,7 +87,7 @@ public static partial class Finish
         return t!.gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
     }
 
-    private static IEnumerable<Transform> Ancestors(Component c)
+    internal static IEnumerable<Transform> Ancestors(Component c)
     {
         for (var t = c.transform.parent; t is not null; t = t.parent) yield return t;
     }
@@ -177,7 +177,7 @@ public static partial class Finish
     }
 
     // A world-space canvas holding one label, shown only from the side it faces (-Z of its node).
-    private static Text Label(GameObject parent, string name, float width, float height, float inset, int fontSize, Color colour, Vector3 at)
+    internal static Text Label(GameObject parent, string name, float width, float height, float inset, int fontSize, Color colour, Vector3 at)
     {
         var go = parent.AddChild(name + "Canvas", at);
         go.transform.localScale = new Vector3(labelScale, labelScale, labelScale);

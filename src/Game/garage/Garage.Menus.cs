@@ -43,6 +43,7 @@ public static partial class Garage
                 TextAnchor.MiddleCenter, UiStyle.Accent);
             locks[i] = LockIcon(cell);
         }
+        panel.cells = locks.Select(l => l.transform.parent!.gameObject).ToArray();
         var stock = shop.Stock(kind.Type);
         stock.Locks = locks;
         stock.PriceTexts = labels;

@@ -10,7 +10,7 @@ public static partial class Garage
 {
     private const float carButtonWidth = 88f, carButtonHeight = 48f, carButtonPitch = 136f;
 
-    /// <summary>The car strip: one button per garage car, scaled about its centre when chosen.</summary>
+    /// <summary>The car strip: one button per garage car (car 10 is the motorbike), scaled about its centre when chosen.</summary>
     private static VehicleScrollManager BuildStrip(GameObject canvas, GameObject host, VehicleSelect select, Arac_Denetleyici availability)
     {
         var frame = UiBuild.Panel(canvas, "CarStrip", new UiRect(UiAnchor.BottomLeft, 370, 20, 740, 100));
@@ -23,7 +23,7 @@ public static partial class Garage
         strip.aracDenetleyici = availability;
         for (int i = 0; i < cars; i++)
         {
-            var b = UiBuild.Button(view.content!.gameObject, "Car" + i, CarName(CarCatalog.All[i].Style),
+            var b = UiBuild.Button(view.content!.gameObject, "Car" + i, i == CarKeys.BikeId ? "Motosiklet" : CarName(CarCatalog.All[i].Style),
                 new UiRect(UiAnchor.Left, 0, 0, carButtonWidth, carButtonHeight));
             b.GetComponentInChildren<Text>()!.fontSize = UiStyle.SmallFontSize - 2;
             var rt = b.rectTransform;

@@ -9,7 +9,7 @@ namespace Modifiye.Game.Play;
 public sealed partial class BikeControl
 {
     /// <summary>One wheel as the controller drives it: its model, the collider and its spin angle.</summary>
-    public sealed class WheelComponent
+    public sealed class WheelComponent : InstanceRecord
     {
         public Transform? wheel;
         public Transform? axle;
@@ -22,13 +22,13 @@ public sealed partial class BikeControl
         public float pos_y;
     }
 
-    public sealed class BikeWheels
+    public sealed class BikeWheels : InstanceRecord
     {
         public ConnectWheel wheels = new();
         public WheelSetting setting = new();
     }
 
-    public sealed class ConnectWheel
+    public sealed class ConnectWheel : InstanceRecord
     {
         public Transform? wheelFront;
         public Transform? wheelBack;
@@ -36,7 +36,7 @@ public sealed partial class BikeControl
         public Transform? AxleBack;
     }
 
-    public sealed class WheelSetting
+    public sealed class WheelSetting : InstanceRecord
     {
         public float Radius = 0.3f;
         public float Weight = 1000f;
@@ -46,7 +46,7 @@ public sealed partial class BikeControl
         public float rDistance = 0.2f;
     }
 
-    public sealed class BikeSounds
+    public sealed class BikeSounds : InstanceRecord
     {
         public AudioSource? IdleEngine;
         public AudioSource? LowEngine;
@@ -56,14 +56,14 @@ public sealed partial class BikeControl
         public AudioSource? switchGear;
     }
 
-    public sealed class BikeParticles
+    public sealed class BikeParticles : InstanceRecord
     {
         public GameObject? brakeParticlePerfab;
         public GameObject? shiftParticle1;
         public GameObject? shiftParticle2;
     }
 
-    public sealed class HitGround
+    public sealed class HitGround : InstanceRecord
     {
         public string tag = "street";
         public bool grounded;
@@ -72,7 +72,7 @@ public sealed partial class BikeControl
         public Color brakeColor = Color.white;
     }
 
-    public sealed class BikeSetting
+    public sealed class BikeSetting : InstanceRecord
     {
         public float wheelieForce;
         public bool showNormalGizmos;

@@ -124,8 +124,15 @@ public sealed class ObjectLauncher : RoomBehaviour
     /// <summary>Shows emoji <paramref name="id"/> over the active vehicle, on this client only.</summary>
     public void EmojiSingle(int id)
     {
+        if (ActiveSync() is { } sync) sync.StartRoutine(sync.DeactivateEmoji(id));
+    }
+
+    /// <summary>Sends emoji <paramref name="id"/> of the active vehicle to every player of the room.</summary>
+    public void verla(int id) => ActiveSync()?.EmojiRpc(id);
+
+    private CarModificationSync? ActiveSync()
+    {
         var manager = Alive(sceneManager) ? sceneManager : VehicleSceneManager.Current;
-        if (manager?.ActiveVehicle?.GetComponentInParent<CarModificationSync>() is { } sync) sync.Emojil(id);
-        else if (manager?.ActiveVehicle?.GetComponentInChildren<CarModificationSync>() is { } inner) inner.Emojil(id);
+        return manager?.ActiveVehicle?.GetComponentInParent<CarModificationSync>();
     }
 }

@@ -11,7 +11,7 @@ namespace Modifiye.Game.Play;
 
 /// <summary>The widgets of the play HUD that the scene wires to its controllers.</summary>
 public sealed record PlayHudParts(
-    GameObject Canvas, GameObject InCar, GameObject OnFoot, GameObject CarPanel, GameObject BikePanel,
+    GameObject Canvas, GameObject InCar, GameObject OnFoot, GameObject CarPanel, BikeHud BikePanel,
     OnScreenJoystick Stick, UICanvasControllerInput Bridge, Text Speed, Slider Rpm, RawImage MiniMap,
     Button SeatButton, Toggle Drink, CameraZoomScene Zoom, Button LookAround, ArabaMotor Buttons, Animasyon_Yonetici Openings);
 
@@ -24,7 +24,7 @@ public static class PlayHud
 {
     private const float gap = 10f;
 
-    public static PlayHudParts Build(KVD_Demo demo, RenderTexture miniMapTexture)
+    public static PlayHudParts Build(KVD_Demo demo, RenderTexture miniMapTexture, BikeCamera bike, ObjectLauncher launcher)
     {
         var canvas = UiBuild.Canvas("PlayHud", 5).gameObject;
 
@@ -70,7 +70,7 @@ public static class PlayHud
         for (int i = 0; i < emojiNames.Length; i++)
         {
             int id = i;
-            UiBuild.Button(emojis, "Emoji" + i, emojiNames[i], new UiRect(UiAnchor.TopRight, 0, -i * 50, 120, 44), () => demo.rpc_modifiye?.Emojil(id));
+            UiBuild.Button(emojis, "Emoji" + i, emojiNames[i], new UiRect(UiAnchor.TopRight, 0, -i * 50, 120, 44), () => launcher.EmojiSingle(id));
         }
 
         // In the car: get out, the openings, the car and motorbike panels.
@@ -90,9 +90,7 @@ public static class PlayHud
         Opening("DoorLeft", "Sol Kapı", 2, (o, t) => o.OnSolToggle(t));
         Opening("Boot", "Bagaj", 3, (o, t) => o.BagajToggle(t));
         carPanel.SetActive(false);
-        var bikePanel = UiBuild.Panel(inCar, "BikePanel", new UiRect(UiAnchor.Left, 16, 20, 180, 80));
-        UiBuild.Label(bikePanel, "Title", "Motor", new UiRect(UiAnchor.TopLeft, 14, -6, 150, 34), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
-        bikePanel.SetActive(false);
+        var bikePanel = BikeHud.Build(inCar, bike, launcher, dash);
 
         // On foot: stick, look pad (behind), jump, sprint, get in, views and the actions.
         var onFoot = UiBuild.Object("OnFoot", canvas, UiRect.Fill());
@@ -129,7 +127,7 @@ public static class PlayHud
         var motor = canvas.AddComponent<ArabaMotor>();
         motor.kvddemo = demo;
         motor.arabaButonlarKapat = motor.arabaButonlarAc = new GameObject?[] { getOut.gameObject, carPanel, emojis };
-        motor.motorButonlarKapat = motor.motorButonlarAc = new GameObject?[] { getOut.gameObject, bikePanel, emojis };
+        motor.motorButonlarKapat = motor.motorButonlarAc = new GameObject?[] { getOut.gameObject, bikePanel.gameObject, emojis };
         hide.onClick.AddListener(motor.ButonKapa);
         show.onClick.AddListener(motor.ButonAc);
 
@@ -137,7 +135,7 @@ public static class PlayHud
         return new PlayHudParts(canvas, inCar, onFoot, carPanel, bikePanel, stick, bridge, speed, rpm, mini, seat, drink, zoom, lookAround, motor, openings);
     }
 
-    private static OnScreenButton Held(GameObject parent, string name, string caption, UiRect place)
+    internal static OnScreenButton Held(GameObject parent, string name, string caption, UiRect place)
     {
         var go = UiBuild.Object(name, parent, place);
         var img = UiBuild.AddImage(go, new Color(1f, 1f, 1f, 0.16f), place.Size.X * 0.5f);

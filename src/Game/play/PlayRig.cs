@@ -42,6 +42,7 @@ public static class PlayRig
     public static GameObject? BuildCarTemplate(int carID)
     {
         if (!CarKeys.IsCarId(carID)) return null;
+        if (carID == CarKeys.BikeId) return BikeFactory.BuildPlayTemplate();
         var root = CarFactory.BuildTemplate(carID);
         Equip(root, CarCatalog.All[carID]);
         return root;
@@ -53,9 +54,8 @@ public static class PlayRig
         var network = root.AddComponent<KVD_NimbelNetwork>();
         network.Vehicle = true;
 
-        var (avatar, cup) = BuildAvatar(root, network, design);
-        var inputs = avatar.GetComponent<AvantoInputs>()!;
-        var locomotion = avatar.GetComponent<ThirdPersonController>()!;
+        var shirts = new[] { new Color(0.8f, 0.15f, 0.12f), new Color(0.95f, 0.95f, 0.95f), new Color(0.1f, 0.45f, 0.3f), new Color(0.95f, 0.6f, 0.1f) };
+        var (avatar, cup) = BuildAvatar(root, network, new Vector3(-(design.Width * 0.5f + 0.8f), 0f, design.BPillar + 0.3f), shirts[design.Id % shirts.Length]);
 
         // The driver, seated where the driver's seat is.
         var driver = root.AddChild("arabadakiKarakter");
@@ -83,32 +83,41 @@ public static class PlayRig
         Opening(openings.DoorLeft, "on_Sol", new Vector3(0, CarOpenings.DoorAngle, 0), Vector3.Zero);
         Opening(openings.Boot, "Bagaj", new Vector3(CarOpenings.BootAngle, 0, 0), Vector3.Zero);
 
-        var (screen, hint) = InCarScreen(root, design);
+        var screen = InCarScreen(root, new Vector3(0f, design.BeltFrontY + 0.13f, design.Glass[0].X - 0.2f), 0.001f);
+        AddHub(root, avatar, cup, driver, exit.transform, screen, new Vector3(0, shape.RoofTopY(design.BPillar) + 1.1f, design.BPillar), 1f).vehicle = true;
+    }
+
+    /// <summary>
+    /// The hub of a play vehicle (avatar, seated driver, exit point, in-car screen) and its car-state
+    /// component with the emoji signs over the avatar and over the vehicle at <paramref name="signsAt"/>.
+    /// </summary>
+    internal static Car_Player AddHub(GameObject root, GameObject avatar, GameObject cup, GameObject driver, Transform exit,
+        (RawImage Screen, GameObject Hint) screen, Vector3 signsAt, float signScale)
+    {
         var hub = root.AddComponent<Car_Player>();
-        hub.Youtube_RawImage = screen;
-        hub.youtubeText_play = hint;
+        hub.Youtube_RawImage = screen.Screen;
+        hub.youtubeText_play = screen.Hint;
         hub.FPS_KARAKTER = avatar;
         hub.arabadakiKarakter = driver;
-        hub.FPS_SPAWN_POS = exit.transform;
+        hub.FPS_SPAWN_POS = exit;
         hub.CAR_CONTROLLER = root.GetComponent<KVD_CarControllerV3>();
-        hub.vehicle = true;
 
         var sync = root.AddComponent<CarModificationSync>();
-        sync.third_controller = locomotion;
-        sync.avatarInputs = inputs;
+        sync.third_controller = avatar.GetComponent<ThirdPersonController>();
+        sync.avatarInputs = avatar.GetComponent<AvantoInputs>();
         sync._animator = avatar.GetComponent<Animator>();
         sync.sandalye = avatar.transform.Find("Sandalye")?.gameObject;
         sync.Bardak = cup;
         sync.KarakterEmojiler = EmojiSigns.Build(avatar, new Vector3(0, 2.35f, 0), 0.55f);
-        sync.ArabaEmojiler = EmojiSigns.Build(root, new Vector3(0, shape.RoofTopY(design.BPillar) + 1.1f, design.BPillar), 1f);
+        sync.ArabaEmojiler = EmojiSigns.Build(root, signsAt, signScale);
         foreach (var sign in sync.KarakterEmojiler.Concat(sync.ArabaEmojiler)) sign!.AddComponent<Billboard>();
+        return hub;
     }
 
-    /// <summary>The small screen in the middle of the dashboard, facing the driver, with its hint.</summary>
-    private static (RawImage Screen, GameObject Hint) InCarScreen(GameObject root, CarDesign design)
+    /// <summary>The small screen on the dashboard at <paramref name="at"/>, facing the driver, with its hint.</summary>
+    internal static (RawImage Screen, GameObject Hint) InCarScreen(GameObject root, Vector3 at, float scale)
     {
-        const float scale = 0.001f;
-        var go = root.AddChild("InCarScreen", new Vector3(0f, design.BeltFrontY + 0.13f, design.Glass[0].X - 0.2f));
+        var go = root.AddChild("InCarScreen", at);
         go.transform.localScale = new Vector3(scale, scale, scale);
         go.transform.localRotation = Rotations.Euler(-12f, 0f, 0f);
         var canvas = go.AddComponent<Canvas>();
@@ -135,14 +144,13 @@ public static class PlayRig
         pose.openOffset = offset;
     }
 
-    /// <summary>The walking avatar: inactive in the template, tagged "Player", on its own layer.</summary>
-    private static (GameObject Avatar, GameObject Cup) BuildAvatar(GameObject root, KVD_NimbelNetwork network, CarDesign design)
+    /// <summary>The walking avatar at <paramref name="at"/>: inactive in the template, tagged "Player", on its own layer.</summary>
+    internal static (GameObject Avatar, GameObject Cup) BuildAvatar(GameObject root, KVD_NimbelNetwork network, Vector3 at, Color shirt)
     {
-        var avatar = root.AddChild(AvatarName, new Vector3(-(design.Width * 0.5f + 0.8f), 0f, design.BPillar + 0.3f));
+        var avatar = root.AddChild(AvatarName, at);
         avatar.tag = Karakter_Denetleyici.PlayerTag;
         avatar.layer = AvatarLayer;
-        var shirts = new[] { new Color(0.8f, 0.15f, 0.12f), new Color(0.95f, 0.95f, 0.95f), new Color(0.1f, 0.45f, 0.3f), new Color(0.95f, 0.6f, 0.1f) };
-        var rig = AvatarFigure.Build(avatar, shirts[design.Id % shirts.Length], new Color(0.16f, 0.2f, 0.32f));
+        var rig = AvatarFigure.Build(avatar, shirt, new Color(0.16f, 0.2f, 0.32f));
 
         var cc = avatar.AddComponent<CharacterController>();
         cc.center = new Vector3(0, AvatarHeight * 0.5f, 0);

@@ -78,9 +78,16 @@ public static class SinglePlay
         demo.vehicleCamera = carCamera;
         demo.avatarCameras = avatarCameras;
 
-        var hud = PlayHud.Build(demo, miniTexture);
+        // The bike's panel bridge sits on the vehicle camera (its upright reset takes the camera's heading).
+        var bikeCamera = carCamera.AddComponent<BikeCamera>();
+        bikeCamera.sceneManager = manager;
+        var launcher = new GameObject("ObjectLauncher").AddComponent<ObjectLauncher>();
+        launcher.sceneManager = manager;
+        launcher.spawnPos = BikeResetPoints.Build(layout);
+
+        var hud = PlayHud.Build(demo, miniTexture, bikeCamera, launcher);
         demo.arabaKontrol = hud.CarPanel;
-        demo.motorKontrol = hud.BikePanel;
+        demo.motorKontrol = hud.BikePanel.gameObject;
         demo.Tps_Joystick = demo.Fps_Joystick = hud.Stick;
         demo.inCarHud = hud.InCar;
         demo.onFootHud = hud.OnFoot;
@@ -99,6 +106,8 @@ public static class SinglePlay
         keys.demo = demo;
         keys.vehicleCamera = follow;
         keys.drinkToggle = hud.Drink;
+        var bikeKeys = demo.gameObject.AddComponent<BikeKeys>();
+        (bikeKeys.demo, bikeKeys.bike, bikeKeys.launcher, bikeKeys.hud, bikeKeys.vehicleCamera) = (demo, bikeCamera, launcher, hud.BikePanel, follow);
         var avatarKeys = demo.gameObject.AddComponent<AvatarKeys>();
         avatarKeys.bridge = hud.Bridge;
         avatarKeys.stick = hud.Stick;

@@ -1,5 +1,4 @@
 using Modifiye.Engine.Core;
-using Modifiye.Game.Cars;
 using Modifiye.Engine.Rendering;
 using Modifiye.Game.Core;
 
@@ -16,7 +15,7 @@ public static class GarageScene
         RenderSettings.Reset();
         var hall = Garage.Garage.BuildHall();
         hall.TakeFinish(Finish.Finish.BuildPanels(hall.Hub.TextureSelector));
-        var select = Garage.Garage.BuildChooser(hall, Enumerable.Range(0, CarKeys.CarCount).Select(CarFactory.BuildTemplate));
+        var select = Garage.Garage.BuildChooser(hall, Enumerable.Range(0, CarKeys.CarCount).Select(Play.BikeFactory.GarageTemplate));
         var canvas = hall.Ui.Wallet.transform.root.gameObject;
         Economy.AdRewards.Build(canvas, hall.Ui.Wallet, select, Online.DriveCard.Build(canvas), hall.Ui.Offer);
         Economy.Economy.BuildGarage(hall.Ui.Wallet);

@@ -33,6 +33,9 @@ public abstract class PartShopPanel : Component
     /// <summary>What the apply button calls, where the kind's panel has one.</summary>
     internal virtual void PressApply() { }
 
+    /// <summary>The panel's variant cells; those beyond the shown car's variants of the kind are hidden.</summary>
+    public GameObject[] cells = Array.Empty<GameObject>();
+
     /// <summary>The part model the panel previews on and whose car id forms the keys.</summary>
     protected Yeni_Modifiye? model;
 
@@ -50,6 +53,11 @@ public abstract class PartShopPanel : Component
 
     /// <summary>The length of the kind's variant array, or its group count.</summary>
     protected virtual int VariantCount => model?.Slot(Kind) is { } slot ? (slot.Kind.IsExclusive ? slot.Variants.Length : slot.Groups.Length) : 0;
+
+    /// <summary>Whether the car on show has variant <paramref name="i"/> of the kind: a group with no objects has none.</summary>
+    protected bool HasVariant(int i) => model is { } m && m.Parts.Holds(Kind) && m.Slot(Kind) is var slot
+        ? slot.Kind.IsExclusive ? i < slot.Variants.Length : i < slot.Groups.Length && slot.Groups[i].Length > 0
+        : i < VariantCount;
 
     /// <summary>Takes the variant off the car: the whole kind when it is exclusive, the one group otherwise.</summary>
     protected virtual void Hide(int variant) => model?.Set(Kind, variant, false);
@@ -75,6 +83,8 @@ public abstract class PartShopPanel : Component
         if (!FindModel()) return;
         lockedCar = CarId;
         ShopPanel.ShowLocks(tShop, Kind, CarId);
+        // the motorbike has only some of the kinds, and none of a kind shows an empty panel
+        for (int i = 0; i < cells.Length; i++) cells[i].SetActive(HasVariant(i));
     }
 
     private void RefreshLocksOnCarChange()
