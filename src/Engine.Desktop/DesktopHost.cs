@@ -45,7 +45,7 @@ public static class DesktopHost
         using (display)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         }
         if (!Raylib.IsWindowReady())

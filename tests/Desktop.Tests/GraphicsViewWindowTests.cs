@@ -10,9 +10,9 @@ public class GraphicsViewWindowTests
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
     [WindowTheory]
-    [InlineData(3, 2, 2, 1, 1, 3, 3)]
-    [InlineData(0, 0, 0, 0, 0, 0, 0)]
-    public void TheStreetRendersWithThePassesTheStoreAsksFor(int scale, int texture, int shadow, int bloom, int dof, int shaft, int amplify)
+    [InlineData(3, 2, 2, 1, 1, 3, 3, "offscreen at 1280x720, then depthoffield, sunshafts, bloom, camerabloom, fxaa")]
+    [InlineData(0, 0, 0, 0, 0, 0, 0, "offscreen at 640x360, then fxaa")]
+    public void TheStreetRendersWithThePassesTheStoreAsksFor(int scale, int texture, int shadow, int bloom, int dof, int shaft, int amplify, string path)
     {
         var dir = Directory.CreateTempSubdirectory("modifiye-graphics-");
         try
@@ -37,6 +37,7 @@ public class GraphicsViewWindowTests
             Assert.True(deviation > 12.0 && colours > 200, $"The picture is nearly flat ({deviation:0.0}, {colours} colours)");
             var log = File.ReadAllLines(Path.Combine(data, "modifiye.log"));
             Assert.DoesNotContain(log, l => l.Contains("[Error]", StringComparison.Ordinal));
+            Assert.Contains(log, l => l.EndsWith("3D picture: " + path, StringComparison.Ordinal));
         }
         finally
         {

@@ -50,7 +50,7 @@ internal sealed class BloomPass : IPostPass
     public void Prepare(EngineCamera camera, Texture2D source, SceneTarget scene)
     {
         int w = Math.Max(1, source.Width / 4), h = Math.Max(1, source.Height / 4);
-        Raylib.SetShaderValue(bright, thresholdLoc, Math.Clamp(threshold, 0f, 0.99f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(bright, thresholdLoc, Math.Clamp(threshold, 0.05f, 16f), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(bright, texelLoc, new Vector2(1f / source.Width, 1f / source.Height), ShaderUniformDataType.Vec2);
         small.Render(bright, source, w, h);
         PostShaders.BlurInto(blur, stepLoc, small.Texture, across, down, w, h, 1.5f);
@@ -76,8 +76,9 @@ internal sealed class BloomPass : IPostPass
         down.Dispose();
     }
 
-    // Four reads over a 4x4 block; what lies above the threshold, rescaled and squared so the glow starts softly
-    // and a merely white surface of the 8-bit picture does not flood its surroundings.
+    // Four reads over a 4x4 block; the part of each colour above the threshold, with a soft knee below it.
+    // The picture is half-float: a white wall sits near 1 and gives a faint glow, a lamp far above it a
+    // strong one.
     private const string BrightFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -92,8 +93,11 @@ internal sealed class BloomPass : IPostPass
                 + textureLod(texture0, fragTexCoord + texel * vec2(-1.0, 1.0), 0.0).rgb
                 + textureLod(texture0, fragTexCoord + texel * vec2(1.0, 1.0), 0.0).rgb);
             float b = max(c.r, max(c.g, c.b));
-            float keep = max(b - threshold, 0.0) / max(1.0 - threshold, 1e-3);
-            finalColor = vec4(c * keep * keep, 1.0);
+            float knee = threshold * 0.5;
+            float soft = clamp(b - threshold + knee, 0.0, 2.0 * knee);
+            soft = soft * soft / (4.0 * knee + 1e-4);
+            float keep = max(soft, b - threshold) / max(b, 1e-4);
+            finalColor = vec4(c * keep, 1.0);
         }
         """;
 
@@ -107,7 +111,9 @@ internal sealed class BloomPass : IPostPass
         out vec4 finalColor;
         void main()
         {
-            vec3 c = textureLod(texture0, fragTexCoord, 0.0).rgb + textureLod(bloom, fragTexCoord, 0.0).rgb * intensity * 0.45;
+            // At 0.6 a surface lit to twice white (the garage's car under its lamps) glows without
+            // drowning its own shading.
+            vec3 c = textureLod(texture0, fragTexCoord, 0.0).rgb + textureLod(bloom, fragTexCoord, 0.0).rgb * intensity * 0.6;
             float l = dot(c, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(mix(vec3(l), c, saturation), 1.0);
         }

@@ -1,3 +1,4 @@
+using Modifiye.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Modifiye.Engine.Rendering.Camera;
 using Texture2D = Raylib_cs.Texture2D;
@@ -7,7 +8,8 @@ namespace Modifiye.Engine.Desktop.Rendering;
 /// <summary>
 /// Antialiasing after the fact: finds edges by their contrast in brightness and blends along them. One
 /// pass of nine reads a pixel and no loops or branches, since a software renderer runs both sides of a
-/// branch for its whole block of pixels; 4x multisampling costs it as much again as the whole scene.
+/// branch for its whole block of pixels; 4x multisampling costs it as much again as the whole scene,
+/// so the window has none and the interface smooths its own edges.
 /// </summary>
 internal sealed class FxaaPass : IPostPass
 {
@@ -20,8 +22,8 @@ internal sealed class FxaaPass : IPostPass
         texelLoc = Raylib.GetShaderLocation(shader, "texel");
     }
 
-    // The frame's antialiasing: always on, as multisampling was.
-    public bool IsOn(EngineCamera camera) => true;
+    // The frame's antialiasing, unless the pipeline's settings turn it off.
+    public bool IsOn(EngineCamera camera) => RenderPipeline.Current?.antialiasing ?? true;
 
     public void Draw(EngineCamera camera, Texture2D source, SceneTarget scene, int width, int height)
     {
@@ -42,8 +44,9 @@ internal sealed class FxaaPass : IPostPass
 
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
 
-        // Explicit level 0: the picture has no mipmaps, and a software renderer skips choosing one.
-        vec3 at(vec2 uv) { return textureLod(texture0, uv, 0.0).rgb; }
+        // Explicit level 0: the picture has no mipmaps, and a software renderer skips choosing one. Edges
+        // are found and blended as the window will show them: brighter than white is white.
+        vec3 at(vec2 uv) { return min(textureLod(texture0, uv, 0.0).rgb, vec3(1.0)); }
 
         void main()
         {

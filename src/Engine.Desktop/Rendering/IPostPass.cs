@@ -17,6 +17,9 @@ internal interface IPostPass : IDisposable
     /// <summary>Work of its own before the chain binds the destination: smaller blurred copies and the like.</summary>
     void Prepare(EngineCamera camera, Texture2D source, SceneTarget scene) { }
 
+    /// <summary>What the pass is called in the log.</summary>
+    string Name => Timing == RenderPass.Post ? GetType().Name.Replace("Pass", "", StringComparison.Ordinal).ToLowerInvariant() : Timing.ToString().ToLowerInvariant();
+
     /// <summary>The pass whose time this step reports; the chain's whole time is <see cref="RenderPass.Post"/>.</summary>
     RenderPass Timing => RenderPass.Post;
 }

@@ -35,8 +35,6 @@ internal sealed class PassBuffer : IDisposable
     {
         if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
         Dispose();
-        target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        target = RenderTargets.Load(width, height);
     }
 }

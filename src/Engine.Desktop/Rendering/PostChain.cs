@@ -22,14 +22,26 @@ internal sealed class PostChain : IDisposable
     private readonly RenderTexture2D[] pingPong = new RenderTexture2D[2];
     private readonly Shader copy = Raylib.LoadShaderFromMemory(null, copyFragment);
 
+    /// <summary>One bit for each pass <see cref="NeedsTarget"/> found on, by its place in the chain.</summary>
+    public int EnabledMask { get; private set; }
+
     /// <summary>Whether the camera must draw offscreen this frame: a pass is on or the picture is scaled.</summary>
     public bool NeedsTarget(EngineCamera camera)
     {
         enabled.Clear();
-        foreach (var p in passes)
-            if (p.IsOn(camera)) enabled.Add(p);
+        EnabledMask = 0;
+        for (int i = 0; i < passes.Count; i++)
+        {
+            if (!passes[i].IsOn(camera)) continue;
+            enabled.Add(passes[i]);
+            EnabledMask |= 1 << i;
+        }
         return enabled.Count > 0 || MathF.Abs(Scale - 1f) > 1e-3f;
     }
+
+    /// <summary>The passes <see cref="NeedsTarget"/> found on, by name, in order.</summary>
+    public string DescribeEnabled() =>
+        enabled.Count == 0 ? "scaled to the window" : string.Join(", ", enabled.Select(p => p.Name));
 
     /// <summary>The share of the window the 3D picture is drawn at, from the graphics settings.</summary>
     public static float Scale => RenderPipeline.Current?.renderScale ?? 1f;
@@ -84,9 +96,7 @@ internal sealed class PostChain : IDisposable
         ref var b = ref pingPong[i];
         if (b.Id != 0 && b.Texture.Width == width && b.Texture.Height == height) return b;
         if (b.Id != 0) Raylib.UnloadRenderTexture(b);
-        b = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(b.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(b.Texture, TextureWrap.Clamp);
+        b = RenderTargets.Load(width, height);
         return b;
     }
 

@@ -42,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial surface;
     private RlMaterial depth;
     private EngineMaterial? lastMaterial;
+    private (int, int, int) lastPath = (-1, -1, -1);
 
     private readonly record struct Drawable(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius);
 
@@ -85,6 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else if (drawables.Count > 0 && post.NeedsTarget(main))
         {
             scene.EnsureSize((int)MathF.Round(width * PostChain.Scale), (int)MathF.Round(height * PostChain.Scale));
+            NotePath((scene.Width, scene.Height, post.EnabledMask));
             Raylib.BeginTextureMode(scene.Target);
             Raylib.ClearBackground(ToRaylib(main.backgroundColor));
             DrawCamera(main, scene.Width, scene.Height, shadows, null);
@@ -94,6 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
+            NotePath((0, 0, 0));
             Raylib.ClearBackground(ToRaylib(main.backgroundColor));
             DrawCamera(main, width, height, shadows, null);
         }
@@ -118,6 +121,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         scene.Dispose();
         lit.Dispose();
         SurfaceTextures.UnloadAll();
+    }
+
+    // Which way the main camera's picture goes, logged when it changes (a settings change, a scene load).
+    // Size and passes of the offscreen picture; zero size for straight to the window.
+    private void NotePath((int Width, int Height, int Passes) path)
+    {
+        if (path == lastPath) return;
+        lastPath = path;
+        Log.Info(path.Width == 0 ? "3D picture: straight to the window" : $"3D picture: offscreen at {path.Width}x{path.Height}, then {post.DescribeEnabled()}");
     }
 
     private void CollectDrawables()

@@ -4,7 +4,7 @@ namespace Modifiye.Engine.Desktop.Rendering;
 
 /// <summary>
 /// The offscreen picture the main camera draws into when post passes or a render scale follow: colour
-/// filtered for scaling, depth as a texture so later passes can read it. Remade when its size changes.
+/// in half-float (see <see cref="RenderTargets"/>), filtered for scaling, depth as a texture so later passes can read it. Remade when its size changes.
 /// </summary>
 internal sealed unsafe class SceneTarget : IDisposable
 {
@@ -24,14 +24,7 @@ internal sealed unsafe class SceneTarget : IDisposable
         Free();
         target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);
-        target.Texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
+        target.Texture = RenderTargets.ColorTexture(width, height);
         target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(width, height, false), Width = width, Height = height, Mipmaps = 1 };
         Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);

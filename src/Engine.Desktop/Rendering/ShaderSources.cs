@@ -209,7 +209,9 @@ internal static class ShaderSources
             vec3 color = lit + ambient + reflection + emission;
             // Glass keeps its reflections where it is clear.
             float reflected = clamp(dot(reflection, vec3(0.333)), 0.0, 1.0);
-            finalColor = vec4(min(color, vec3(1.0)), clamp(alpha + (1.0 - alpha) * reflected, 0.0, 1.0));
+            // Brighter than white stays so on the half-float picture (the glow keys on it); an 8-bit
+            // target clamps it. The cap keeps half floats finite.
+            finalColor = vec4(min(color, vec3(64.0)), clamp(alpha + (1.0 - alpha) * reflected, 0.0, 1.0));
         }
         """;
 

@@ -27,6 +27,9 @@ internal sealed class UiDrawer
     {
         screenHeight = Raylib.GetScreenHeight();
         Canvas.ForceUpdateCanvases();
+        // The smooth shapes' fringes wind either way; culling state applies when the batch is sent, so send first.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         var items = UiDrawList.Build();
         activeClip = null;
         foreach (var item in items)
@@ -42,6 +45,7 @@ internal sealed class UiDrawer
         SetClip(null);
         // Flush now, so a screenshot taken before the frame ends holds the interface.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void SetClip(Rect? clip)
@@ -109,8 +113,7 @@ internal sealed class UiDrawer
         else if (color.A > 0)
         {
             float radius = img.cornerRadius * scale;
-            if (radius > 0.5f) Raylib.DrawRectangleRounded(rec, Roundness(rec, radius), Segments(radius), color);
-            else Raylib.DrawRectangleRec(rec, color);
+            SmoothShapes.FillRect(rec, radius, color);
         }
         if (img.outlineWidth > 0)
         {
@@ -118,8 +121,7 @@ internal sealed class UiDrawer
             if (oc.A == 0) return;
             float radius = img.cornerRadius * scale;
             float thick = MathF.Max(1f, img.outlineWidth * scale);
-            if (radius > 0.5f) Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(rec, radius), Segments(radius), thick, oc);
-            else Raylib.DrawRectangleLinesEx(rec, thick, oc);
+            SmoothShapes.StrokeRect(rec, radius, thick, oc);
         }
     }
 
@@ -151,7 +153,7 @@ internal sealed class UiDrawer
         float start = -90f;
         float sweep = 360f * amount * (img.fillClockwise ? 1 : -1);
         float a = MathF.Min(start, start + sweep), b = MathF.Max(start, start + sweep);
-        Raylib.DrawCircleSector(centre, radius, a, b, Math.Max(12, (int)(64 * amount)), color);
+        SmoothShapes.FillSector(centre, radius, a, b, color);
     }
 
     private void DrawRawImage(RawImage raw, Canvas canvas)
@@ -176,6 +178,12 @@ internal sealed class UiDrawer
     private void DrawQuad(Vector2[] c, Color color, Texture2D? tex, Rect uv)
     {
         Vector2 P(int i) => new(c[i].X, screenHeight - c[i].Y);
+        if (tex is null)
+        {
+            // A flat turned panel gets smooth edges; a picture keeps its own.
+            SmoothShapes.FillQuad([P(0), P(1), P(2), P(3)], color);
+            return;
+        }
         Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -188,10 +196,6 @@ internal sealed class UiDrawer
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
-
-    private static float Roundness(Rectangle rec, float radius) => Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rec.Width, rec.Height)), 0f, 1f);
-
-    private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);
 
     // ---------- text ----------
 

@@ -32,6 +32,12 @@ public sealed class RenderPipelineSettings
         set => cascades = Math.Clamp(value, 0, 2);
     }
 
+    /// <summary>
+    /// Edge smoothing over the finished 3D picture (on by default). With it off, full scale and no effect
+    /// on, the main camera draws straight to the window.
+    /// </summary>
+    public bool antialiasing { get; set; } = true;
+
     /// <summary>True when the settings make the sun cast shadows at all.</summary>
     public bool ShadowsOn => distance > 0f && cascades > 0;
 }
