@@ -40,6 +40,7 @@ public sealed class BikeGarageTests : GarageFixture
         Assert.False(shown.GetComponent<color_uygula>()!.vehicle);
         Assert.False(shown.GetComponent<KVD_CarControllerV3>()!.Vehicle);
         Assert.Same(shown.GetComponent<KVD_CarControllerV3>(), VehicleSceneManager.Current!.ActiveVehicle);
+        Assert.False(shown.transform.Find("Sounds")!.gameObject.activeSelf);
 
         Game.Press("CarPanel/BuyCar").Frames(1);
         Assert.Equal((3, 10, 8000), (Prefs.GetInt("Car10"), Prefs.GetInt("CarID"), Prefs.GetInt(T_Money.MoneyKey)));

@@ -21,7 +21,14 @@ public static class BikeFactory
     public static readonly Color Paint = new(0.75f, 0.08f, 0.1f);
 
     /// <summary>The garage's template of car <paramref name="carID"/>: the bike for id 10, else the car.</summary>
-    public static GameObject GarageTemplate(int carID) => carID == CarKeys.BikeId ? BuildTemplate() : CarFactory.BuildTemplate(carID);
+    public static GameObject GarageTemplate(int carID)
+    {
+        if (carID != CarKeys.BikeId) return CarFactory.BuildTemplate(carID);
+        var root = BuildTemplate();
+        // on the turntable the bike stands silent, as the cars do
+        root.transform.Find("Sounds")?.gameObject.SetActive(false);
+        return root;
+    }
 
     /// <summary>The bike's garage template (in no scene), named "Car10" like the car it stands for.</summary>
     public static GameObject BuildTemplate()

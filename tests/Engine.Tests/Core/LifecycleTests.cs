@@ -202,6 +202,29 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ACopyGetsItsOwnRecordsPointingIntoTheCopy()
+    {
+        // a settings record that the copy shared would have it steer the template's objects
+        var template = GameObject.CreateTemplate("Bike");
+        var wheel = template.AddChild("Wheel");
+        var outside = new GameObject("Outside");
+        var link = template.AddComponent<Linker>();
+        link.links.wheel = wheel;
+        link.links.spares.Add(outside);
+        link.links.radius = 0.4f;
+        game.Build(_ => { });
+
+        var copy = EngineObject.Instantiate(template).GetComponent<Linker>()!;
+        Assert.NotSame(link.links, copy.links);
+        Assert.Same(copy.transform.Find("Wheel")!.gameObject, copy.links.wheel);
+        Assert.NotSame(link.links.spares, copy.links.spares);
+        Assert.Same(outside, Assert.Single(copy.links.spares));
+        Assert.Equal(0.4f, copy.links.radius);
+        Assert.Null(copy.left);
+        Assert.Same(wheel, link.links.wheel);
+    }
+
+    [Fact]
     public void WorldPoseFollowsTheParent()
     {
         game.Build(_ => { });
@@ -224,6 +247,15 @@ public sealed class LifecycleTests : IDisposable
         public GameObject? target;
         public int[] values = Array.Empty<int>();
         public int awakeCalls;
+        public Links links = new();
+        public Links? left;
         protected internal override void Awake() => awakeCalls++;
+    }
+
+    public sealed class Links : InstanceRecord
+    {
+        public GameObject? wheel;
+        public List<GameObject> spares = new();
+        public float radius = 0.3f;
     }
 }
