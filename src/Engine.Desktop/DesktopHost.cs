@@ -34,10 +34,12 @@ public static class DesktopHost
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public static int Run(DesktopOptions options)
     {
+        var firstScene = options.BuildFirstScene is { } build ? Task.Run(build) : Task.CompletedTask;
         // Held until the window has its own connection: see X11Display.
         var display = X11Display.Hold(out var problem);
         if (display is null)
         {
+            firstScene.GetAwaiter().GetResult();
             Console.Error.WriteLine(problem);
             Log.Error(problem!);
             return NoDisplayExitCode;
@@ -48,6 +50,7 @@ public static class DesktopHost
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         }
+        firstScene.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be created (no usable OpenGL 3.3 context).");
@@ -86,12 +89,15 @@ public static class DesktopHost
         int code = 0;
         var times = new FrameTimes();
         TimeSpan? cpuAtWarmUp = null;
+        // Managed allocation of the main thread after the warm-up: the whole frame and the interface's drawing.
+        long frameBytes = 0, uiBytes = 0;
         long previous = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested && (options.Frames is null || frame < options.Frames))
         {
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
             if (options.ReadDevices) DesktopInput.Poll();
+            long frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
             options.BeforeFrame?.Invoke();
             World.Tick(Math.Clamp(Raylib.GetFrameTime(), 0f, maxFrameTime));
             audio.Update();
@@ -100,7 +106,9 @@ public static class DesktopHost
             Raylib.BeginDrawing();
             renderer.Render();
             renderer.Timer.Begin(RenderPass.Ui);
+            long uiStartBytes = GC.GetAllocatedBytesForCurrentThread();
             DesktopUi.Draw();
+            long uiEndBytes = GC.GetAllocatedBytesForCurrentThread();
             renderer.Timer.End(RenderPass.Ui);
             bool last = options.Frames is not null && frame >= options.Frames;
             if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath)) code = 1;
@@ -112,6 +120,11 @@ public static class DesktopHost
             if (frame == 1) LogFirstFrame();
             else times.Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
             if (frame == FrameTimes.WarmUpFrames + 1) cpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
+            if (frame > FrameTimes.WarmUpFrames + 1)
+            {
+                uiBytes += uiEndBytes - uiStartBytes;
+                frameBytes += GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;
+            }
             previous = now;
         }
         Report(times.Describe());
@@ -119,6 +132,9 @@ public static class DesktopHost
         if (cpuAtWarmUp is { } c && frame > FrameTimes.WarmUpFrames + 1)
             Report(string.Create(CultureInfo.InvariantCulture,
                 $"Processor time: {(Process.GetCurrentProcess().TotalProcessorTime - c).TotalMilliseconds / (frame - FrameTimes.WarmUpFrames - 1):0.00} ms a frame over frames {FrameTimes.WarmUpFrames + 2}-{frame}"));
+        if (frame > FrameTimes.WarmUpFrames + 1)
+            Report(string.Create(CultureInfo.InvariantCulture,
+                $"Allocated: {frameBytes / (frame - FrameTimes.WarmUpFrames - 1)} B a frame on the main thread, {uiBytes / (frame - FrameTimes.WarmUpFrames - 1)} B of it drawing the interface, over frames {FrameTimes.WarmUpFrames + 2}-{frame}"));
         if (renderer.Timer.Enabled)
         {
             Report(renderer.Timer.Describe());

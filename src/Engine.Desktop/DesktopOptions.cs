@@ -19,6 +19,12 @@ public sealed record DesktopOptions
     /// <summary>Asked after every frame is drawn: a path saves that frame as PNG there.</summary>
     public Func<string?>? ShotRequest { get; init; }
 
+    /// <summary>
+    /// Builds the first scene. It runs on a worker thread while the window opens, which touches nothing of the
+    /// engine's, and the first frame waits for both, so the start costs the longer of the two, not their sum.
+    /// </summary>
+    public Action? BuildFirstScene { get; init; }
+
     /// <summary>False leaves the keyboard and mouse unread, so only <see cref="BeforeFrame"/> drives the input.</summary>
     public bool ReadDevices { get; init; } = true;
 }

@@ -62,7 +62,8 @@ public static class GameMain
                 Console.Error.WriteLine($"unknown scene '{start}'; scenes: {string.Join(", ", SceneRegistry.All.Select(e => e.Name))}");
                 return 2;
             }
-            World.LoadNow(start);
+            // A window opens while the first scene is built (see DesktopOptions.BuildFirstScene).
+            if (options.Headless) World.LoadNow(start);
 
             string? scriptError = null;
             using var script = options.Script is null ? null : ScriptedRun.Open(options.Script, dataDir, out scriptError);
@@ -73,7 +74,7 @@ public static class GameMain
             }
             int code = options.Headless
                 ? HeadlessRunner.Run(options.Frames, script is null ? null : script.BeforeFrame)
-                : WindowRunner.Run(options, script);
+                : WindowRunner.Run(options, script, () => World.LoadNow(start));
             if (script?.ExitCode is { } scripted && code == 0) code = scripted;
             return code;
         }

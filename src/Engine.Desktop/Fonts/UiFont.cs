@@ -45,8 +45,9 @@ internal sealed unsafe class UiFont : IDisposable
     {
         float scale = size / small.BaseSize;
         float w = 0f;
-        foreach (var cp in Codepoints(text))
+        for (int at = 0; at < text.Length;)
         {
+            int cp = NextCodepoint(text, ref at);
             int i = Index(cp);
             var g = small.Glyphs[i];
             w += (g.AdvanceX != 0 ? g.AdvanceX : small.Recs[i].Width) * scale;
@@ -63,8 +64,9 @@ internal sealed unsafe class UiFont : IDisposable
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        foreach (var cp in Codepoints(text))
+        for (int at = 0; at < text.Length;)
         {
+            int cp = NextCodepoint(text, ref at);
             int i = Index(cp);
             var g = font.Glyphs[i];
             var rec = font.Recs[i];
@@ -96,17 +98,12 @@ internal sealed unsafe class UiFont : IDisposable
     // Unknown characters show as '?', which every atlas holds.
     private int Index(int cp) => glyphIndex.TryGetValue(cp, out var i) ? i : glyphIndex.GetValueOrDefault('?');
 
-    private static IEnumerable<int> Codepoints(string text)
+    // The codepoint at text[at], moving past it: a surrogate pair is one codepoint, a lone surrogate its own.
+    private static int NextCodepoint(string text, ref int at)
     {
-        for (int i = 0; i < text.Length; i++)
-        {
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                yield return char.ConvertToUtf32(text[i], text[i + 1]);
-                i++;
-            }
-            else yield return text[i];
-        }
+        char c = text[at++];
+        if (char.IsHighSurrogate(c) && at < text.Length && char.IsLowSurrogate(text[at])) return char.ConvertToUtf32(c, text[at++]);
+        return c;
     }
 
     public void Dispose()

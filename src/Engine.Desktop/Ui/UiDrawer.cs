@@ -18,6 +18,9 @@ internal sealed class UiDrawer
 {
     private readonly UiFonts fonts;
     private readonly ShadedImages shaded = new();
+    // Kept from frame to frame, so that a steady frame's drawing allocates nothing.
+    private readonly List<UiDrawItem> items = new();
+    private readonly Vector2[] corners = new Vector2[4];
     private int screenHeight;
     private Rect? activeClip;
 
@@ -30,7 +33,7 @@ internal sealed class UiDrawer
         // The smooth shapes' fringes wind either way; culling state applies when the batch is sent, so send first.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        var items = UiDrawList.Build();
+        UiDrawList.Build(items);
         activeClip = null;
         foreach (var item in items)
         {
@@ -62,7 +65,8 @@ internal sealed class UiDrawer
     /// <summary>The rectangle on the window, when it is upright; its pixels per canvas unit.</summary>
     private bool Upright(Graphic g, Canvas canvas, out Rectangle rec, out Vector2[] corners, out float scale)
     {
-        corners = RectTransformUtility.ScreenCorners(g.rectTransform, canvas);
+        corners = this.corners;
+        RectTransformUtility.ScreenCorners(g.rectTransform, canvas, corners);
         var r = g.rectTransform.rect;
         float w = (corners[3] - corners[0]).Length();
         scale = r.width > 0 ? w / r.width : canvas.scaleFactor;
@@ -214,12 +218,16 @@ internal sealed class UiDrawer
             var own = RectTransformUtility.ScreenBounds(text.rectTransform, canvas);
             SetClip(clip is { } c ? c.Intersect(own) : own);
         }
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (int l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
+            var runs = line.Runs;
             float lineSize = 0f;
-            foreach (var r in line.Runs) lineSize = MathF.Max(lineSize, r.Size);
-            foreach (var run in line.Runs)
+            for (int r = 0; r < runs.Count; r++) lineSize = MathF.Max(lineSize, runs[r].Size);
+            for (int r = 0; r < runs.Count; r++)
             {
+                var run = runs[r];
                 var c = run.Color;
                 var tinted = ToRl(new EngineColor(c.r, c.g, c.b, c.a) * text.stateTint with { a = c.a * text.stateTint.a * text.canvasAlpha });
                 if (tinted.A == 0) continue;

@@ -84,24 +84,44 @@ public sealed class Canvas : Component
     public static List<Canvas> ActiveCanvases()
     {
         var list = new List<Canvas>();
-        foreach (var c in World.ComponentsOfType<Canvas>())
+        ActiveCanvases(list);
+        return list;
+    }
+
+    /// <summary>The same into <paramref name="list"/>, which is emptied first; allocates nothing once it is big enough.</summary>
+    public static void ActiveCanvases(List<Canvas> list)
+    {
+        list.Clear();
+        var all = World.ComponentsOfType<Canvas>();
+        for (int i = 0; i < all.Count; i++)
         {
-            if (c is not Canvas canvas || !canvas.isActiveAndEnabled || !canvas.isRootCanvas) continue;
+            if (all[i] is not Canvas canvas || !canvas.isActiveAndEnabled || !canvas.isRootCanvas) continue;
             // Insertion keeps creation order among equal sorting orders (the index lists in creation order).
             int at = list.Count;
             while (at > 0 && list[at - 1].sortingOrder > canvas.sortingOrder) at--;
             list.Insert(at, canvas);
         }
-        return list;
     }
+
+    // The canvases of the pass under way, kept from frame to frame; a pass started inside another gets its own.
+    private static readonly List<Canvas> updating = new();
+    private static bool inUpdate;
 
     /// <summary>Fits every canvas to the window, syncs every rectangle and runs the layout components.</summary>
     public static void ForceUpdateCanvases()
     {
-        foreach (var c in ActiveCanvases())
+        var list = inUpdate ? new List<Canvas>() : updating;
+        bool outer = !inUpdate;
+        inUpdate = true;
+        try
         {
-            c.FitToScreen();
-            LayoutRebuilder.ForceRebuildLayoutImmediate(c.rectTransform);
+            ActiveCanvases(list);
+            foreach (var c in list)
+            {
+                c.FitToScreen();
+                LayoutRebuilder.ForceRebuildLayoutImmediate(c.rectTransform);
+            }
         }
+        finally { if (outer) inUpdate = false; }
     }
 }

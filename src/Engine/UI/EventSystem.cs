@@ -51,11 +51,15 @@ public sealed class EventSystem : IBeforeUpdateService
 
     public List<RaycastResult> RaycastAll(Vector2 screen) => UiDrawList.RaycastAll(screen);
 
+    // The frame's draw list, kept from frame to frame.
+    private readonly List<UiDrawItem> drawList = new();
+
     public void BeforeUpdate()
     {
         if (!ReferenceEquals(current, this)) return;
         Canvas.ForceUpdateCanvases();
-        var items = UiDrawList.Build();
+        UiDrawList.Build(drawList);
+        var items = drawList;
         if (currentSelectedGameObject is { } sel && !sel.activeInHierarchy) SetSelectedGameObject(null);
 
         ProcessPointer(mouse, Input.Input.mousePosition, Input.Input.GetMouseButtonDown(0), Input.Input.GetMouseButtonUp(0),
@@ -73,8 +77,7 @@ public sealed class EventSystem : IBeforeUpdateService
         e.Reset();
         e.delta = position - e.position;
         e.position = position;
-        var hits = UiDrawList.RaycastAll(position, items);
-        RaycastResult? hit = hits.Count > 0 ? hits[0] : null;
+        var hit = UiDrawList.RaycastTop(position, items);
         e.pointerCurrentRaycast = hit;
         var over = hit?.gameObject;
 
@@ -159,8 +162,8 @@ public sealed class EventSystem : IBeforeUpdateService
         var delta = Input.Input.mouseScrollDelta;
         if (delta == Vector2.Zero) return;
         mouse.scrollDelta = delta;
-        var hits = UiDrawList.RaycastAll(mouse.position, items);
-        if (hits.Count > 0) ExecuteEvents.ExecuteHierarchy<IScrollHandler>(hits[0].gameObject, h => h.OnScroll(mouse));
+        if (UiDrawList.RaycastTop(mouse.position, items) is { } hit)
+            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(hit.gameObject, h => h.OnScroll(mouse));
         mouse.scrollDelta = Vector2.Zero;
     }
 

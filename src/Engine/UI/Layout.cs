@@ -22,15 +22,30 @@ public sealed class LayoutGroup : UiBehaviour
 
     protected internal override void LateUpdate() => Apply();
 
+    // The children placed and their sizes, kept from pass to pass so that a layout allocates nothing.
+    private readonly List<RectTransform> placed = new();
+    private readonly List<Vector2> sizes = new();
+
     public void Apply()
     {
         var rt = rectTransform;
-        var children = transform.Children.Where(c => c.IsAlive && c.gameObject.activeSelf).Select(c => RectTransform.Of(c.gameObject)).ToList();
+        var children = placed;
+        children.Clear();
+        sizes.Clear();
+        var all = transform.Children;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].IsAlive && all[i].gameObject.activeSelf) children.Add(RectTransform.Of(all[i].gameObject));
         float along = axis == LayoutAxis.Vertical ? paddingTop : paddingLeft;
-        var sizes = children.Select(PreferredSize).ToList();
+        double sum = 0; // summed as the framework sums floats, so a group's size stays what it was
+        foreach (var c in children)
+        {
+            var size = PreferredSize(c);
+            sizes.Add(size);
+            sum += axis == LayoutAxis.Vertical ? size.Y : size.X;
+        }
         if (fitContent)
         {
-            float total = sizes.Sum(s => axis == LayoutAxis.Vertical ? s.Y : s.X) + spacing * Math.Max(0, children.Count - 1);
+            float total = (float)sum + spacing * Math.Max(0, children.Count - 1);
             var d = rt.sizeDelta;
             float parentSpan = ParentSpan(rt);
             if (axis == LayoutAxis.Vertical) rt.sizeDelta = d with { Y = total + paddingTop + paddingBottom - parentSpan };
@@ -96,7 +111,9 @@ public static class LayoutRebuilder
     {
         if (!go.IsAlive) return;
         go.GetComponent<RectTransform>()?.Sync();
-        foreach (var child in go.transform.Children.ToArray()) Walk(child.gameObject);
+        // Syncing moves no child, so the list is walked as it stands.
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject);
         if (go.GetComponent<LayoutGroup>() is { } g && g.isActiveAndEnabled) g.Apply();
     }
 }

@@ -52,10 +52,10 @@ public sealed class RectTransform : Component
 
     public RectTransform? parentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
 
-    public Vector2 anchorMin { get => anchorMinValue; set => Relayout(() => anchorMinValue = value); }
-    public Vector2 anchorMax { get => anchorMaxValue; set => Relayout(() => anchorMaxValue = value); }
-    public Vector2 pivot { get => pivotValue; set => Relayout(() => pivotValue = value); }
-    public Vector2 sizeDelta { get => sizeDeltaValue; set => Relayout(() => sizeDeltaValue = value); }
+    public Vector2 anchorMin { get => anchorMinValue; set => Relayout(ref anchorMinValue, value); }
+    public Vector2 anchorMax { get => anchorMaxValue; set => Relayout(ref anchorMaxValue, value); }
+    public Vector2 pivot { get => pivotValue; set => Relayout(ref pivotValue, value); }
+    public Vector2 sizeDelta { get => sizeDeltaValue; set => Relayout(ref sizeDeltaValue, value); }
 
     public Vector2 anchoredPosition
     {
@@ -121,7 +121,10 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Corners in world space (screen pixels on a screen-space canvas): lower left, upper left, upper right, lower right.</summary>
-    public void GetWorldCorners(Vector3[] corners)
+    public void GetWorldCorners(Vector3[] corners) => GetWorldCorners(corners.AsSpan());
+
+    /// <summary>The same into a span of four or more.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
     {
         if (corners.Length < 4) throw new ArgumentException("Four corners are needed", nameof(corners));
         SyncChain();
@@ -198,10 +201,10 @@ public sealed class RectTransform : Component
         lastWrittenLocal = xy;
     }
 
-    private void Relayout(Action change)
+    private void Relayout(ref Vector2 field, Vector2 value)
     {
         Sync();
-        change();
+        field = value;
         WriteLocal();
     }
 }

@@ -16,15 +16,35 @@ public static class UiDrawList
     public static List<UiDrawItem> Build()
     {
         var items = new List<UiDrawItem>();
-        foreach (var canvas in Canvas.ActiveCanvases()) Walk(canvas.gameObject, canvas, null, items);
+        Build(items);
         return items;
+    }
+
+    // The canvases of the list under way; a list built inside another's walk gets its own.
+    private static readonly List<Canvas> canvases = new();
+    private static bool building;
+
+    /// <summary>The same into <paramref name="items"/>, which is emptied first; a frame's walk then allocates nothing.</summary>
+    public static void Build(List<UiDrawItem> items)
+    {
+        items.Clear();
+        var roots = building ? new List<Canvas>() : canvases;
+        bool outer = !building;
+        building = true;
+        try
+        {
+            Canvas.ActiveCanvases(roots);
+            foreach (var canvas in roots) Walk(canvas.gameObject, canvas, null, items);
+        }
+        finally { if (outer) building = false; }
     }
 
     private static void Walk(GameObject go, Canvas canvas, Rect? clip, List<UiDrawItem> items)
     {
         if (!go.IsAlive || !go.activeSelf) return;
-        foreach (var c in go.Components)
-            if (c is Graphic g && g.isActiveAndEnabled) items.Add(new UiDrawItem(g, canvas, clip));
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.isActiveAndEnabled) items.Add(new UiDrawItem(g, canvas, clip));
         var mask = go.GetComponent<RectMask>();
         if (mask is not null && mask.isActiveAndEnabled)
         {
@@ -41,16 +61,28 @@ public static class UiDrawList
         var results = new List<RaycastResult>();
         var items = list ?? Build();
         for (int i = items.Count - 1; i >= 0; i--)
-        {
-            var (g, canvas, clip) = items[i];
-            if (!g.raycastTarget) continue;
-            if (clip is { } c && !c.Contains(screen)) continue;
-            var cam = canvas.eventCamera;
-            if (canvas.renderMode == CanvasRenderMode.WorldSpace && cam is null) continue;
-            if (RectTransformUtility.RectangleContainsScreenPoint(g.rectTransform, screen, cam))
-                results.Add(new RaycastResult(g.gameObject, g, canvas, cam, screen));
-        }
+            if (Hit(items[i], screen) is { } hit) results.Add(hit);
         return results;
+    }
+
+    /// <summary>The topmost raycast target under the screen point (the first of <see cref="RaycastAll"/>), or none.</summary>
+    public static RaycastResult? RaycastTop(Vector2 screen, List<UiDrawItem> items)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+            if (Hit(items[i], screen) is { } hit) return hit;
+        return null;
+    }
+
+    private static RaycastResult? Hit(UiDrawItem item, Vector2 screen)
+    {
+        var (g, canvas, clip) = item;
+        if (!g.raycastTarget) return null;
+        if (clip is { } c && !c.Contains(screen)) return null;
+        var cam = canvas.eventCamera;
+        if (canvas.renderMode == CanvasRenderMode.WorldSpace && cam is null) return null;
+        return RectTransformUtility.RectangleContainsScreenPoint(g.rectTransform, screen, cam)
+            ? new RaycastResult(g.gameObject, g, canvas, cam, screen)
+            : null;
     }
 }
 
@@ -72,7 +104,7 @@ public static class RectTransformUtility
             return true;
         }
         var (origin, dir) = cam.ScreenPointToRay(screen);
-        var corners = new Vector3[4];
+        Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         var normal = Vector3.Cross(corners[1] - corners[0], corners[3] - corners[0]);
         float denom = Vector3.Dot(dir, normal);
@@ -95,18 +127,25 @@ public static class RectTransformUtility
     /// <summary>Corners of the rectangle on the screen (lower left, upper left, upper right, lower right).</summary>
     public static Vector2[] ScreenCorners(RectTransform rect, Canvas canvas)
     {
-        var corners = new Vector3[4];
+        var screen = new Vector2[4];
+        ScreenCorners(rect, canvas, screen);
+        return screen;
+    }
+
+    /// <summary>The same into the first four places of <paramref name="screen"/>.</summary>
+    public static void ScreenCorners(RectTransform rect, Canvas canvas, Span<Vector2> screen)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         var cam = canvas.renderMode == CanvasRenderMode.WorldSpace ? canvas.eventCamera : null;
-        var screen = new Vector2[4];
         for (int i = 0; i < 4; i++) screen[i] = WorldToScreenPoint(cam, corners[i]);
-        return screen;
     }
 
     /// <summary>The axis-aligned screen rectangle around the rectangle's corners.</summary>
     public static Rect ScreenBounds(RectTransform rect, Canvas canvas)
     {
-        var pts = ScreenCorners(rect, canvas);
+        Span<Vector2> pts = stackalloc Vector2[4];
+        ScreenCorners(rect, canvas, pts);
         Vector2 min = pts[0], max = pts[0];
         for (int i = 1; i < 4; i++)
         {
