@@ -16,8 +16,9 @@ public sealed class OnlineTrafficTests
     [InlineData("Highway_Online")]
     public void The_traffic_drives_on_the_lanes_round_the_start_and_never_inside_a_building(string map)
     {
-        using var game = SceneHarness.InMemory();
+        // out of any room a test before may have left
         RoomClient.Reset();
+        using var game = SceneHarness.InMemory();
         SceneRegistry.Clear();
         OnlineScenes.Register();
         game.Load(map).Frames(1);
