@@ -28,6 +28,9 @@ public sealed class OnlineTrafficTests
         var spawn = GameObject.Find("SpawnPoint")!.transform.position;
         Assert.Equal(OnlineTraffic.Cars, cars.Count);
         Assert.All(cars, c => Assert.True(c.CompareTag(TrafficCar.CarTag)));
+        // no lane runs along the race box and its course
+        var race = OnlineTraffic.RaceArea(GameObject.Find("SpawnPoint")!.transform);
+        Assert.DoesNotContain(traffic.network!.paths.SelectMany(p => p.nodes), n => race(n.position));
 
         game.Advance(12f);
         var buildings = GameObject.Find("Buildings")!.transform;
