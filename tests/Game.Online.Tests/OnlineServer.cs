@@ -14,12 +14,16 @@ public static class OnlineServer
 
     public static int Port => started.Value;
 
+    /// <summary>The server's process, once it has started (for its processor time).</summary>
+    public static Process? Server { get; private set; }
+
     private static int Start()
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
         foreach (var a in new[] { BuiltGame.AssemblyPath, "server", "--bind", "127.0.0.1", "--port", "0", "--stdin-lifetime" })
             psi.ArgumentList.Add(a);
         var p = Process.Start(psi) ?? throw new InvalidOperationException("the server process did not start");
+        Server = p;
         p.ErrorDataReceived += (_, e) => { if (e.Data is not null) Log.Enqueue(e.Data); };
         p.BeginErrorReadLine();
         var line = Task.Run(() => p.StandardOutput.ReadLine());

@@ -37,8 +37,13 @@ public sealed class RoomConnection : IDisposable
             IPv6Enabled = false,
             UnconnectedMessagesEnabled = false,
             UpdateTime = 5,
+            EnableStatistics = true,
         };
     }
+
+    /// <summary>Bytes this connection has put on the wire and taken from it, headers included.</summary>
+    public long BytesSent => net.Statistics.BytesSent;
+    public long BytesReceived => net.Statistics.BytesReceived;
 
     public ConnectionStatus Status { get; private set; }
     public int RoundTripMs => peer?.RoundTripTime ?? 0;
