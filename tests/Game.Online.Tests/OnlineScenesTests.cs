@@ -1,4 +1,6 @@
+using Modifiye.Game.Races;
 using Modifiye.Game.Scenes;
+using Modifiye.Platform.Rooms;
 using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Online.Tests;
@@ -23,6 +25,9 @@ public sealed class OnlineScenesTests
         Assert.Equal(name, game.Scene.name);
         Assert.NotNull(EngineObject.FindFirstObjectByType<VehicleSceneManager>());
         Assert.NotNull(Modifiye.Engine.Rendering.Camera.main);
+        // the race box and its finish line answer to ids of their own, which nothing else on the map takes
+        Assert.NotNull(RoomClient.FindView(RaceBox.BoxViewId)?.GetComponent<YariKutu>());
+        Assert.NotNull(RoomClient.FindView(RaceBox.FinishViewId)?.GetComponent<Yaris_Bitis>());
         game.AssertNoErrorsLogged();
         SceneRegistry.Clear();
     }

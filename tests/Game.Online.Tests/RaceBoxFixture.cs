@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Modifiye.Engine.Physics;
 using Modifiye.Game.Garage;
-using Modifiye.Game.Play;
 using Modifiye.Game.Races;
 using Modifiye.Platform.Rooms;
 using Modifiye.Platform.Vehicles;

@@ -22,6 +22,7 @@ public static class UiDrawList
 
     // The canvases of the list under way; a list built inside another's walk gets its own.
     private static readonly List<Canvas> canvases = new();
+    private static readonly Vector3[] corners = new Vector3[4];
     private static bool building;
 
     /// <summary>The same into <paramref name="items"/>, which is emptied first; a frame's walk then allocates nothing.</summary>
@@ -34,9 +35,23 @@ public static class UiDrawList
         try
         {
             Canvas.ActiveCanvases(roots);
-            foreach (var canvas in roots) Walk(canvas.gameObject, canvas, null, items);
+            foreach (var canvas in roots)
+                if (!BehindTheEye(canvas)) Walk(canvas.gameObject, canvas, null, items);
         }
         finally { if (outer) building = false; }
+    }
+
+    /// <summary>
+    /// A world-space canvas reaching behind its camera is not drawn: its corners would project mirrored
+    /// onto the screen, in front of everything.
+    /// </summary>
+    private static bool BehindTheEye(Canvas canvas)
+    {
+        if (canvas.renderMode != CanvasRenderMode.WorldSpace || canvas.eventCamera is not { } cam) return false;
+        RectTransform.Of(canvas.gameObject).GetWorldCorners(corners);
+        foreach (var c in corners)
+            if (cam.WorldToScreenPoint(c).Z <= cam.nearClipPlane) return true;
+        return false;
     }
 
     private static void Walk(GameObject go, Canvas canvas, Rect? clip, List<UiDrawItem> items)

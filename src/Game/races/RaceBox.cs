@@ -16,19 +16,20 @@ public sealed record RaceBoxParts(YariKutu Box, Yaris_Bitis Finish, Transform[] 
 /// Builds an online race box on the lane ahead of a spawn: a marked zone under a sign showing the box's
 /// state, four painted start slots with start lights beside them, cones along a short straight course and a
 /// finish arch whose line shows only to the racers; the frozen-start digits and the winner on a HUD of its
-/// own. Object names: "RaceBox" (the zone), "RaceBox/Sign/Board/Countdown", ".../Window", "RaceBox/Slot0" ...,
-/// "RaceCourse/StartLights", "RaceCourse/RaceObjects", "RaceCourse/Finish/BitisAlan/FinishLine", "RaceHud/NewCount",
+/// own. Object names: "RaceBox" (the zone), "RaceBox/Marker0" and "RaceBox/Marker1" (two waiting spots), "RaceBox/Sign/Board/Countdown",
+/// ".../Window", "RaceBox/Slot0" ..., "RaceCourse/StartLights", "RaceCourse/RaceObjects",
+/// "RaceCourse/FinishApproach" (5 m before the line), "RaceCourse/Finish/BitisAlan/FinishLine", "RaceHud/NewCount",
 /// "RaceHud/Kazanan".
 /// </summary>
 public static class RaceBox
 {
-    /// <summary>The scene view ids of the box and its finish line, the same on every client.</summary>
-    public const int BoxViewId = 900;
-    public const int FinishViewId = 901;
+    /// <summary>The scene view ids of the box and its finish line, the same on every client (below the traffic's).</summary>
+    public const int BoxViewId = 890;
+    public const int FinishViewId = 891;
 
     public const float ZoneAhead = 24f;
     public const float ZoneRadius = 5f;
-    public const float SlotsAhead = 42f;
+    public const float SlotsAhead = 60f;
     public const float CourseLength = 80f;
     public const float SlotSpacing = 2.6f;
     public const float RowSpacing = 7f;
@@ -57,6 +58,10 @@ public static class RaceBox
         var box = zone.AddComponent<YariKutu>();
         box.sphereCollider = trigger;
         Flat(zone, "ZoneMarking", paint, Outline(ZoneRadius * 2f, ZoneRadius * 2f, 0.3f));
+        float carHeight = spawn.position.Y + 0.7f;
+        // where a script puts a car: two waiting spots side by side in the zone, and a few metres before the finish
+        zone.AddChild("Marker0", new Vector3(-1.6f, carHeight, 0f));
+        zone.AddChild("Marker1", new Vector3(1.6f, carHeight, 0f));
         var (countdown, window) = Sign(zone);
         box.countdownText = countdown;
         box.yarisBeklemeText = window;
@@ -68,7 +73,7 @@ public static class RaceBox
             float side = i % 2 == 0 ? -0.5f : 0.5f;
             var at = ground + ahead * (SlotsAhead + i / 2 * RowSpacing) + right * side * SlotSpacing;
             var slot = zone.AddChild("Slot" + i);
-            slot.transform.SetPositionAndRotation(at + Vector3.UnitY * (spawn.position.Y + 0.7f), facing);
+            slot.transform.SetPositionAndRotation(at + Vector3.UnitY * carHeight, facing);
             var mark = new GameObject("SlotMark" + i);
             mark.transform.SetParent(slot.transform, false);
             mark.transform.position = at;
@@ -100,6 +105,8 @@ public static class RaceBox
 
         Finish(course, ground + ahead * (SlotsAhead + CourseLength), facing, out var area, out var line);
         box.bitisAlan = area;
+        var approach = course.AddChild("FinishApproach");
+        approach.transform.SetPositionAndRotation(ground + ahead * (SlotsAhead + CourseLength - 5f) + Vector3.UnitY * carHeight, facing);
         var finishView = line.AddComponent<NetworkedView>();
         finishView.SetSceneViewId(FinishViewId);
         var bitis = line.AddComponent<Yaris_Bitis>();
@@ -111,7 +118,9 @@ public static class RaceBox
         var digits = UiBuild.Label(hud, "NewCount", "", new UiRect(UiAnchor.Centre, 0, 40, 400, 220), 180, TextAnchor.MiddleCenter, UiStyle.Accent);
         digits.fontStyle = FontStyle.Bold;
         box.newCount = digits;
-        var winner = UiBuild.Label(hud, "Kazanan", "", new UiRect(UiAnchor.Top, 0, -40, 1000, 50), 34, TextAnchor.MiddleCenter, UiStyle.TextColor);
+        // below the coin bar at the top of the screen
+        var winner = UiBuild.Label(hud, "Kazanan", "", new UiRect(UiAnchor.Top, 0, -100, 1100, 56), 40, TextAnchor.MiddleCenter, UiStyle.Accent);
+        winner.fontStyle = FontStyle.Bold;
         winner.supportRichText = false;
         bitis.kaznaan = winner;
         return new RaceBoxParts(box, bitis, slots, lights, line);

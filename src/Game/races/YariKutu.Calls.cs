@@ -78,7 +78,8 @@ public sealed partial class YariKutu
             Refuse(call, "the position or rotation is not a number");
             return;
         }
-        if (!spawnPoints.Any(s => Alive(s) && Vector3.Distance(s.position, spawnPos) <= SlotTolerance))
+        int slot = Array.FindIndex(spawnPoints, s => Alive(s) && Vector3.Distance(s.position, spawnPos) <= SlotTolerance);
+        if (slot < 0)
         {
             Refuse(call, $"{spawnPos} is none of this box's start slots");
             return;
@@ -97,6 +98,7 @@ public sealed partial class YariKutu
         body.isKinematic = true;
         heldBody = body;
         car.transform.SetPositionAndRotation(spawnPos, Quaternion.Normalize(spawnRot));
+        Log.Info($"race box {name}: held on start slot {slot}");
     }
 
     [RemoteCall]
