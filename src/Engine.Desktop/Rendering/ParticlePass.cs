@@ -129,6 +129,8 @@ internal sealed class ParticlePass : IDisposable
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, RlColor.White, new RlColor(255, 255, 255, 0));
         soft = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        // Drawn large, the puff would show its texels without smoothing.
+        Raylib.SetTextureFilter(soft, TextureFilter.Bilinear);
         made = true;
     }
 

@@ -20,12 +20,21 @@ public sealed class BikeAnimation : Component, IAnimatorIK
     public const string GroundedParameter = "groundeds";
     public const string SeatFootParameter = "koltuk_Ayak";
 
-    public sealed class IKPointsRecord
+    /// <summary>The four goals; a copied bike's record points at the copy's grips and pegs.</summary>
+    public sealed class IKPointsRecord : IInstanceCopy
     {
         public Transform? rightHand;
         public Transform? leftHand;
         public Transform? rightFoot;
         public Transform? leftFoot;
+
+        public object CopyForInstance(Func<object?, object?> remap) => new IKPointsRecord
+        {
+            rightHand = (Transform?)remap(rightHand),
+            leftHand = (Transform?)remap(leftHand),
+            rightFoot = (Transform?)remap(rightFoot),
+            leftFoot = (Transform?)remap(leftFoot),
+        };
     }
 
     public Animator? animator;

@@ -19,6 +19,7 @@ public sealed partial class BikeControl
     public const string WheelParticleName = "WheelParticle";
     public const float BoostEmission = 50f;
     private const float smokeRate = 60f;
+    private const float SmokeLift = 0.3f;
 
     private readonly TrailStrip?[] skidMarks = new TrailStrip?[2];
 
@@ -40,7 +41,8 @@ public sealed partial class BikeControl
 
         if (Effect(i, w) is { } effect)
         {
-            effect.transform.position = hit.point;
+            // Puffs start above the road, so they do not cut into it as they grow.
+            effect.transform.position = hit.point + hit.normal * SmokeLift;
             if (effect.GetComponent<ParticleEmitter>() is { } smoke)
             {
                 smoke.emitting = smoking;

@@ -35,13 +35,13 @@ public static class BikeEffects
         smoke.emitting = false;
         smoke.emissionRate = 0f;
         smoke.lifetime = 1.8f;
-        smoke.startVelocity = new Vector3(0f, 0.6f, -0.5f);
+        smoke.startVelocity = new Vector3(0f, 0.9f, -0.5f);
         smoke.velocitySpread = 0.6f;
         smoke.startRadius = 0.1f;
         smoke.gravity = new Vector3(0f, 0.4f, 0f);
         smoke.drag = 0.8f;
         smoke.startSize = 0.35f;
-        smoke.endSize = 1.8f;
+        smoke.endSize = 1.5f;
         return template;
     }
 

@@ -134,4 +134,16 @@ public sealed class BikeAnimationTests
         Assert.True(Vector3.Distance(Hand(rider, "ArmR").position, Point(f, "RightGrip").position) < 0.03f);
         f.Game.AssertNoErrorsLogged();
     }
+
+    [Fact]
+    public void A_copied_bike_reaches_for_its_own_grips_and_pegs()
+    {
+        using var f = new BikeFixture(looks: true);
+        var copy = EngineObject.Instantiate(f.Bike.gameObject);
+        var points = copy.GetComponent<BikeAnimation>()!.IKPoints;
+        foreach (var p in new[] { points.leftHand, points.rightHand, points.leftFoot, points.rightFoot })
+            Assert.Same(copy.transform, p!.root);
+        var target = copy.GetComponent<PlayerIK>() ?? copy.GetComponentInChildren<PlayerIK>(includeInactive: true);
+        Assert.Same(copy.transform, target!.leftFootTarget!.root);
+    }
 }
