@@ -2,13 +2,28 @@ using System.Runtime.InteropServices;
 
 namespace Modifiye.Engine.Desktop.Rendering;
 
-/// <summary>The few OpenGL calls raylib does not wrap: timer queries and waiting for the GPU.</summary>
+/// <summary>The few OpenGL calls raylib does not wrap: timer queries, waiting for the GPU, depth comparison in the sampler.</summary>
 internal static unsafe partial class GlNative
 {
     private const string lib = "libGL.so.1";
 
     public const int Timestamp = 0x8E28;
     public const int QueryResult = 0x8866;
+
+    public const int Texture2D = 0x0DE1;
+    public const int TextureMinFilter = 0x2801;
+    public const int TextureMagFilter = 0x2800;
+    public const int Linear = 0x2601;
+    public const int TextureCompareMode = 0x884C;
+    public const int TextureCompareFunc = 0x884D;
+    public const int CompareRefToTexture = 0x884E;
+    public const int LessOrEqual = 0x0203;
+
+    [LibraryImport(lib, EntryPoint = "glBindTexture")]
+    public static partial void BindTexture(int target, uint texture);
+
+    [LibraryImport(lib, EntryPoint = "glTexParameteri")]
+    public static partial void TexParameter(int target, int name, int value);
 
     [LibraryImport(lib, EntryPoint = "glFinish")]
     public static partial void Finish();

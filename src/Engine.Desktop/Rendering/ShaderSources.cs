@@ -48,8 +48,8 @@ internal static class ShaderSources
         in vec4 fragShadowPos;
         in vec4 fragShadowPosFar;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
-        uniform sampler2D shadowMapFar;
+        uniform sampler2DShadow shadowMap;
+        uniform sampler2DShadow shadowMapFar;
         uniform float shadowTexelFar;
         uniform int shadowCascades;
         uniform vec4 baseColor;
@@ -72,32 +72,16 @@ internal static class ShaderSources
 
         const float PI = 3.14159265;
 
-        float shadowTap(sampler2D map, vec3 p, vec2 o, float bias, float texel)
+        // How lit a point is in one map; p is its position in the map's 0..1 box. Each read compares four
+        // texels and blends them by position (the map is set up for that); four reads a texel and a bit
+        // apart give soft edges without banding, and the same work everywhere, which a software renderer
+        // prefers to a branch.
+        float shadowIn(sampler2DShadow map, vec3 p, float texel, float bias)
         {
-            return (p.z - bias > texture(map, p.xy + o * texel * 1.25).r) ? 0.0 : 1.0;
-        }
-
-        // How lit a point is in one map; p is its position in the map's 0..1 box.
-        float shadowIn(sampler2D map, vec3 p, float texel, float bias)
-        {
-            // The four corners of the 4x4 footprint first: where they agree the point is wholly lit or
-            // wholly in shadow, which is most of the picture, and the other twelve taps are not needed.
-            float corners = shadowTap(map, p, vec2(-1.5, -1.5), bias, texel) + shadowTap(map, p, vec2(1.5, -1.5), bias, texel)
-                + shadowTap(map, p, vec2(-1.5, 1.5), bias, texel) + shadowTap(map, p, vec2(1.5, 1.5), bias, texel);
-            float lit;
-            if (corners == 0.0 || corners == 4.0) lit = corners * 0.25;
-            else
-            {
-                // 4x4 taps a texel and a half apart: soft edges without banding.
-                lit = corners;
-                for (int y = 0; y < 4; y++)
-                    for (int x = 0; x < 4; x++)
-                    {
-                        if ((x == 0 || x == 3) && (y == 0 || y == 3)) continue;
-                        lit += shadowTap(map, p, vec2(float(x), float(y)) - 1.5, bias, texel);
-                    }
-                lit /= 16.0;
-            }
+            float d = p.z - bias;
+            float o = texel * 1.2;
+            float lit = 0.25 * (texture(map, vec3(p.xy + vec2(-o, -o), d)) + texture(map, vec3(p.xy + vec2(o, -o), d))
+                + texture(map, vec3(p.xy + vec2(-o, o), d)) + texture(map, vec3(p.xy + vec2(o, o), d)));
             // Fade out toward the edge of the shadowed area instead of cutting off.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);

@@ -46,6 +46,13 @@ internal sealed unsafe class ShadowMap : IDisposable
         target.Depth.Width = size;
         target.Depth.Height = size;
         target.Depth.Mipmaps = 1;
+        // Reads of the map compare against it and blend the four nearest results (filtered shadow lookups).
+        GlNative.BindTexture(GlNative.Texture2D, target.Depth.Id);
+        GlNative.TexParameter(GlNative.Texture2D, GlNative.TextureCompareMode, GlNative.CompareRefToTexture);
+        GlNative.TexParameter(GlNative.Texture2D, GlNative.TextureCompareFunc, GlNative.LessOrEqual);
+        GlNative.TexParameter(GlNative.Texture2D, GlNative.TextureMinFilter, GlNative.Linear);
+        GlNative.TexParameter(GlNative.Texture2D, GlNative.TextureMagFilter, GlNative.Linear);
+        GlNative.BindTexture(GlNative.Texture2D, 0);
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(target.Id)) Log.Warning("Shadow map framebuffer is incomplete; shadows may be missing");
         Rlgl.DisableFramebuffer();
