@@ -128,8 +128,9 @@ public sealed class OnlineCarTests : OnlineFixture
 
         periodic.lastRpcCallTime = Time.time - periodic.rpcInterval;
         Game.Frames(1);
-        Until(() => Sent().Count >= FullState.Length + Periodic.Length, "periodic send", peer);
-        Assert.Equal(Periodic, Sent().Skip(FullState.Length).Take(Periodic.Length));
+        // the room manager's re-broadcast of the whole state may come first when frames run slow: the 22 go together
+        Until(() => Sent().SkipWhile(m => m != Periodic[0]).Count() >= Periodic.Length, "periodic send", peer);
+        Assert.Equal(Periodic, Sent().SkipWhile(m => m != Periodic[0]).Take(Periodic.Length));
         Game.Advance(5f);
         OnlineLoop.For(0.2, peer);
         // within the interval nothing more of the periodic kind goes (the room manager's re-broadcast may)
