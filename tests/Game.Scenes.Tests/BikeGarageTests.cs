@@ -32,7 +32,10 @@ public sealed class BikeGarageTests : GarageFixture
         Assert.DoesNotContain(written, k => k.StartsWith("10", StringComparison.Ordinal));
 
         Assert.Equal("Motosiklet", Game.Text("Content/Car10/Text"));
-        Game.Scroll("CarStrip/Cars", -40).Press("Content/Car10");
+        Game.Scroll("CarStrip/Cars", -40).Frames(1);
+        var orbit = Game.Find<OrbitCamera>();
+        var framing = (orbit.distance, orbit.targetOffset.Y);
+        Game.Press("Content/Car10");
         Assert.Equal("12,000 $", Game.Text("CarPanel/CarPrice"));
         var shown = Game.Find<VehicleSelect>().ShownCar!;
         Assert.Equal(("Car10", "FM"), (shown.name, shown.tag));
@@ -41,6 +44,13 @@ public sealed class BikeGarageTests : GarageFixture
         Assert.False(shown.GetComponent<KVD_CarControllerV3>()!.Vehicle);
         Assert.Same(shown.GetComponent<KVD_CarControllerV3>(), VehicleSceneManager.Current!.ActiveVehicle);
         Assert.False(shown.transform.Find("Sounds")!.gameObject.activeSelf);
+        // the camera comes closer to the small bike, and goes back for a car
+        Game.Frames(1);
+        Assert.Equal(3.6f, orbit.distance);
+        Game.Press("Content/Car9").Frames(2);
+        Assert.Equal(framing, (orbit.distance, orbit.targetOffset.Y));
+        Game.Press("Content/Car10").Frames(1);
+        shown = Game.Find<VehicleSelect>().ShownCar!;
 
         Game.Press("CarPanel/BuyCar").Frames(1);
         Assert.Equal((3, 10, 8000), (Prefs.GetInt("Car10"), Prefs.GetInt("CarID"), Prefs.GetInt(T_Money.MoneyKey)));

@@ -27,6 +27,7 @@ public static class BikeFactory
         var root = BuildTemplate();
         // on the turntable the bike stands silent, as the cars do
         root.transform.Find("Sounds")?.gameObject.SetActive(false);
+        root.AddComponent<ShowroomFraming>();
         return root;
     }
 
