@@ -11,7 +11,7 @@ namespace Modifiye.Game.Play;
 /// </summary>
 public static class BikeEffects
 {
-    /// <summary>Where the exhaust ends, in the leaning body's axes: the flames start here and blow backward.</summary>
+    /// <summary>Where the built-in exhaust ends, in the leaning body's axes; <see cref="ExhaustFlames"/> moves the flames to the pipe the bike wears.</summary>
     public static readonly Vector3 ExhaustTip = new(0.2f, 0.42f, -0.12f);
 
     public static void Build(BikeControl bike)
@@ -19,8 +19,13 @@ public static class BikeEffects
         var main = bike.bikeSetting.MainBody!.gameObject;
         var particles = bike.bikeParticles;
         particles.brakeParticlePerfab = SmokeTemplate(bike.gameObject);
-        particles.shiftParticle1 = Flame(main, "BoostFlame", new Color(1f, 0.55f, 0.12f, 0.9f), new Color(0.9f, 0.15f, 0.02f, 0f), 0.22f, 0.28f);
-        particles.shiftParticle2 = Flame(main, "BoostCore", new Color(0.55f, 0.7f, 1f, 0.9f), new Color(0.9f, 0.9f, 1f, 0f), 0.1f, 0.14f);
+        // Two alike flames: one on each pipe of a twin exhaust, or both on a single pipe, burning denser.
+        particles.shiftParticle1 = Flame(main, "BoostFlame1", 0.22f, 0.28f);
+        particles.shiftParticle2 = Flame(main, "BoostFlame2", 0.16f, 0.2f);
+        var follow = main.AddComponent<ExhaustFlames>();
+        follow.body = main.transform;
+        follow.flame1 = particles.shiftParticle1.transform;
+        follow.flame2 = particles.shiftParticle2.transform;
         foreach (var ground in bike.bikeSetting.hitGround)
             if (ground.tag == "street") ground.brakeColor = new Color(0.82f, 0.82f, 0.84f, 0.55f);
     }
@@ -45,7 +50,7 @@ public static class BikeEffects
         return template;
     }
 
-    private static GameObject Flame(GameObject main, string name, Color start, Color end, float size, float life)
+    private static GameObject Flame(GameObject main, string name, float size, float life)
     {
         var go = main.AddChild(name, ExhaustTip);
         var flame = go.AddComponent<ParticleEmitter>();
@@ -58,8 +63,9 @@ public static class BikeEffects
         flame.velocitySpread = 0.25f;
         flame.startSize = size;
         flame.endSize = size * 0.3f;
-        flame.startColor = start;
-        flame.endColor = end;
+        // A hot yellow-white root fading to red at the tip.
+        flame.startColor = new Color(1f, 0.75f, 0.3f, 0.95f);
+        flame.endColor = new Color(0.9f, 0.12f, 0.02f, 0f);
         flame.brightness = 1.4f;
         return go;
     }

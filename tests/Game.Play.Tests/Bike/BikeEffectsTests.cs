@@ -76,4 +76,33 @@ public sealed class BikeEffectsTests
         f.Bike.bikeSetting.hitGround = Array.Empty<BikeControl.HitGround>();
         Assert.Equal("street", f.Bike.Surface("grass").tag);
     }
+
+    [Fact]
+    public void The_flames_burn_at_the_end_of_the_pipes_the_bike_wears()
+    {
+        GameObject? twin = null;
+        using var f = new BikeFixture(b =>
+        {
+            // A second pipe on the left, as a twin exhaust has.
+            twin = b.bikeSetting.MainBody!.gameObject.AddChild(ExhaustFlames.PipeName, new Vector3(-0.2f, 0.42f, 0.2f));
+            twin.AddComponent<MeshRenderer>().mesh = Meshes.Cylinder(0.045f, 0.6f, 16, MeshAxis.Z);
+        }, looks: true);
+        f.Steps(1);
+        var main = f.Main;
+        Vector3 Local(GameObject? system) => main.InverseTransformPoint(system!.transform.position);
+        var p = f.Bike.bikeParticles;
+        Assert.Equal(new Vector3(0.2f, 0.42f, 0.25f - 0.35f), Local(p.shiftParticle1), new Near(0.01f));
+        Assert.Equal(new Vector3(-0.2f, 0.42f, 0.2f - 0.3f), Local(p.shiftParticle2), new Near(0.01f));
+
+        main.Find(ExhaustFlames.PipeName)!.gameObject.SetActive(false);
+        f.Steps(1);
+        Assert.Equal(Local(twin), Local(p.shiftParticle1) + new Vector3(0f, 0f, 0.3f), new Near(0.01f));
+        Assert.Equal(Local(p.shiftParticle1), Local(p.shiftParticle2), new Near(0.01f));
+    }
+
+    private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
 }
