@@ -48,6 +48,10 @@ public sealed class RaceRoadTests
         finally { Prefs.Close(); }
     }
 
+    /// <summary>What the race boxes of the given data folders logged, for a failure's message.</summary>
+    private static string BoxLines(params string[] dirs) => string.Join("\n", dirs.SelectMany(d =>
+        File.Exists(Path.Combine(d, "modifiye.log")) ? LogOf(d).Where(l => l.Contains("race box") || l.Contains("script line")).Select(l => Path.GetFileName(d) + ": " + l) : []));
+
     private static void Finished(RunningGame game, string who)
     {
         Assert.True(game.Process.WaitForExit(120_000), $"{who} did not finish its road:\n" + game.Output);
@@ -92,6 +96,40 @@ public sealed class RaceRoadTests
             Assert.NotEqual(Slot(logs[0]), Slot(logs[1]));
             Assert.DoesNotContain(logs[2], l => l.Contains("held on start slot"));
             Assert.Equal((1, 2, 1), (RaceWins(a), RaceWins(b), RaceWins(c)));
+        }
+        finally
+        {
+            try { Directory.Delete(temp, true); } catch (IOException) { }
+        }
+    }
+    [Fact]
+    public void A_race_of_three_goes_on_when_its_master_is_killed_and_ends_idle_when_another_racer_leaves()
+    {
+        string temp = Path.Combine(Path.GetTempPath(), "modifiye-race-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            string a = DataDir(temp, "ali"), b = DataDir(temp, "berk"), c = DataDir(temp, "cem");
+            using var host = Play(a, "race3-host.txt");
+            WaitFor(() => host.Said("Joined room") || host.Process.HasExited, "Ali's room", 90);
+            using var racer = Play(b, "race3-join.txt");
+            WaitFor(() => host.Said("Odaya katınıldı: Berk") || racer.Process.HasExited, "Berk in the room", 90);
+            using var leaver = Play(c, "race3-leave.txt");
+            // the master goes once it has released the three racers
+            WaitFor(() => host.Lines.Count(l => l.EndsWith("GUZEL", StringComparison.Ordinal)) == 3 || host.Process.HasExited, "the racers released", 120);
+            Assert.False(host.Process.HasExited, "Ali stopped early:\n" + BoxLines(a, b, c));
+            host.Process.Kill(true);
+
+            Finished(racer, "Berk");
+            Finished(leaver, "Cem");
+            var log = LogOf(b);
+            int decides = Array.FindIndex(log, l => l.EndsWith("#2 'Berk' decides now", StringComparison.Ordinal));
+            int window = Array.FindIndex(log, l => l.Contains("script log RaceBox/Sign/Board/Window: " + YariKutu.WindowPrefix));
+            int ends = Array.FindIndex(log, l => l.Contains("the race ends, #3 "));
+            Assert.True(decides >= 0 && window > decides && ends > window, "Berk's log:\n" + string.Join("\n", log));
+            Assert.Contains(log, l => l.Contains("script log RaceBox/Sign/Board/Countdown: " + YariKutu.IdleText));
+            // Berk took Ali's leave as a racer gone and went on: no end before Cem left
+            Assert.Single(log, l => l.Contains("race box RaceBox: the race ends"));
+            Assert.Equal(3, log.Count(l => l.Contains("held on start slot")) + LogOf(a).Count(l => l.Contains("held on start slot")) + LogOf(c).Count(l => l.Contains("held on start slot")));
         }
         finally
         {

@@ -16,7 +16,7 @@ public sealed record RaceBoxParts(YariKutu Box, Yaris_Bitis Finish, Transform[] 
 /// Builds an online race box on the lane ahead of a spawn: a marked zone under a sign showing the box's
 /// state, four painted start slots with start lights beside them, cones along a short straight course and a
 /// finish arch whose line shows only to the racers; the frozen-start digits and the winner on a HUD of its
-/// own. Object names: "RaceBox" (the zone), "RaceBox/Marker0" and "RaceBox/Marker1" (two waiting spots), "RaceBox/Sign/Board/Countdown",
+/// own. Object names: "RaceBox" (the zone), "RaceBox/Marker0" to "RaceBox/Marker2" (waiting spots), "RaceBox/Sign/Board/Countdown",
 /// ".../Window", "RaceBox/Slot0" ..., "RaceCourse/StartLights", "RaceCourse/RaceObjects",
 /// "RaceCourse/FinishApproach" (5 m before the line), "RaceCourse/Finish/BitisAlan/FinishLine", "RaceHud/NewCount",
 /// "RaceHud/Kazanan".
@@ -59,9 +59,8 @@ public static class RaceBox
         box.sphereCollider = trigger;
         Flat(zone, "ZoneMarking", paint, Outline(ZoneRadius * 2f, ZoneRadius * 2f, 0.3f));
         float carHeight = spawn.position.Y + 0.7f;
-        // where a script puts a car: two waiting spots side by side in the zone, and a few metres before the finish
-        zone.AddChild("Marker0", new Vector3(-1.6f, carHeight, 0f));
-        zone.AddChild("Marker1", new Vector3(1.6f, carHeight, 0f));
+        // where a script puts a car: three waiting spots side by side in the zone, and a few metres before the finish
+        for (int i = 0; i < 3; i++) zone.AddChild("Marker" + i, new Vector3((i - 1) * 2.6f, carHeight, 0f));
         var (countdown, window) = Sign(zone);
         box.countdownText = countdown;
         box.yarisBeklemeText = window;

@@ -18,6 +18,7 @@ public sealed partial class YariKutu
         playersInRaceBox.Add(p);
         if (!yarisAlan) AddOnce(raceParticipants, p);
         AddOnce(waitingPlayers, p);
+        Log.Info($"race box {name}: {p} drove in, {waitingPlayers.Count} waiting");
         if (!raceCountdownStarted && waitingPlayers.Count >= 2)
         {
             raceCountdownStarted = true;
@@ -30,7 +31,7 @@ public sealed partial class YariKutu
     {
         if (!FromItself(nameof(PlayerExitedRaceBox), player) || !playersInRaceBox.Contains(player)) return;
         RemoveEverywhere(player);
-        Log.Info($"race box {name}: {raceParticipants.Count} participants");
+        Log.Info($"race box {name}: {player} drove out, {raceParticipants.Count} participants");
         if (waitingPlayers.Count <= 1 && !yarisAlan) ResetAlan();
     }
 
@@ -40,6 +41,7 @@ public sealed partial class YariKutu
         if (!FromMaster(nameof(StartRace)) || raceParticipants.Count == 0) return;
         raceOpen = false;
         sawStart = true;
+        Log.Info($"race box {name}: the race starts with {raceParticipants.Count} racers");
         StartWindow(yarisBeklemeDown);
         if (besSaniye is not null) StopRoutine(besSaniye);
         besSaniye = StartRoutine(Bes_SaniyeBekleme());
@@ -132,6 +134,7 @@ public sealed partial class YariKutu
         // The master ends the race for everybody, and only when it saw the race start: a master that came
         // later knows no participants and leaves the end to the race window.
         if (!RoomClient.IsMasterClient || view is null || raceParticipants.Count > 1 || !sawStart) return;
+        Log.Info($"race box {name}: the race ends, {player} left and {raceParticipants.Count} racer is left");
         ClearBox();
         view.Call(nameof(UpdateRaceArea), CallTarget.All, false);
         view.Call(nameof(isKinematik), CallTarget.All);

@@ -106,6 +106,7 @@ public sealed partial class YariKutu : RoomBehaviour, IStreamObserver
     public override void OnMasterClientSwitched(RoomPlayer newMasterClient)
     {
         base.OnMasterClientSwitched(newMasterClient);
+        Log.Info($"race box {name}: {newMasterClient} decides now");
         // A new master that joined during the race runs no window of its own: it takes the streamed time left.
         if (newMasterClient.IsLocal && yarisAlan && beklemeCoroutine is not { IsRunning: true })
             StartWindow(streamedTimeLeft > 0f ? streamedTimeLeft : yarisBeklemeDown);
