@@ -11,6 +11,8 @@ public sealed class BikeTemplateTests
     [Fact]
     public void The_networked_template_of_car_10_is_the_bike_and_its_stream_finds_the_rider_values()
     {
+        // out of any room a test before may have left, or the copy's creation send would go out
+        RoomClient.Reset();
         using var game = SceneHarness.InMemory();
         game.Build(_ => { });
         Assert.Equal("Nimbel Vehicles/Car10", KVD_NimbelDemoVehicles.Instance.TemplateName(CarKeys.BikeId));

@@ -47,6 +47,8 @@ public sealed class OnlineDemoTests : OnlineFixture
         var made = peer.WaitFor<Instantiated>().Object;
         Until(() => Demo.IsBound, "bound", peer);
         OnlineLoop.For(0.3, peer);
+        // the car is let fall from 1 m: the get-out button waits for it to come to rest
+        Until(() => VehicleSceneManager.Instance.ActiveVehicle!.speed <= 1f, "the car at rest", peer);
         int before = CallsOn(peer, made.FirstViewId).Count;
 
         Game.Press("InCar/GetOut").Frames(1);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Modifiye.Engine.Physics;
 using Modifiye.Game.Content;
 using Modifiye.Game.Scenes;
+using Modifiye.Platform.Rooms;
 using Modifiye.Platform.Traffic;
 
 namespace Modifiye.Game.Online.Tests;
@@ -15,6 +16,8 @@ public sealed class OnlineTrafficTests
     [InlineData("Highway_Online")]
     public void The_traffic_drives_on_the_lanes_round_the_start_and_never_inside_a_building(string map)
     {
+        // out of any room a test before may have left
+        RoomClient.Reset();
         using var game = SceneHarness.InMemory();
         SceneRegistry.Clear();
         OnlineScenes.Register();
@@ -25,6 +28,9 @@ public sealed class OnlineTrafficTests
         var spawn = GameObject.Find("SpawnPoint")!.transform.position;
         Assert.Equal(OnlineTraffic.Cars, cars.Count);
         Assert.All(cars, c => Assert.True(c.CompareTag(TrafficCar.CarTag)));
+        // no lane runs along the race box and its course
+        var race = OnlineTraffic.RaceArea(GameObject.Find("SpawnPoint")!.transform);
+        Assert.DoesNotContain(traffic.network!.paths.SelectMany(p => p.nodes), n => race(n.position));
 
         game.Advance(12f);
         var buildings = GameObject.Find("Buildings")!.transform;
@@ -43,6 +49,7 @@ public sealed class OnlineTrafficTests
             Assert.True(inside.Count == 0, $"{c.name} at {p} is inside a building");
         }
         Assert.True(cars.Zip(start).Count(x => Vector3.Distance(x.First.transform.position, x.Second) > 30f) >= cars.Count / 2, "the traffic hardly moves");
+        Assert.DoesNotContain(game.LogLines, l => l.Text.Contains("is also used by"));
         game.AssertNoErrorsLogged();
         SceneRegistry.Clear();
     }

@@ -133,12 +133,15 @@ public sealed class RaceBoxTests : RaceBoxFixture
         Assert.DoesNotContain(master.Received.OfType<RelayedCall>(), c => c.Method == nameof(YariKutu.StartRace));
         Assert.True(box.raceCountdownStarted);
 
-        // the master starts; a place that is no slot is refused, the slot of my rank (2nd of 3) is taken
+        // no teleport before a start; then one to a place that is no slot is refused, the slot of my rank (2nd of 2) taken
+        var slot = box.spawnPoints[1];
+        master.Connection.Call(RaceBox.BoxViewId, Me, nameof(YariKutu.TeleportPlayer), [slot.position, slot.rotation]);
+        Until(() => Refusals(nameof(YariKutu.TeleportPlayer)) == 1, "teleport before the start refused");
+        Assert.False(OwnBody.isKinematic);
         Send(master, nameof(YariKutu.StartRace));
         Until(() => box.besSaniye is { IsRunning: true }, "start running");
         master.Connection.Call(RaceBox.BoxViewId, Me, nameof(YariKutu.TeleportPlayer), [new Vector3(500f, 0f, 500f), Quaternion.Identity]);
-        Until(() => Refusals(nameof(YariKutu.TeleportPlayer)) == 1, "far teleport refused");
-        var slot = box.spawnPoints[1];
+        Until(() => Refusals(nameof(YariKutu.TeleportPlayer)) == 2, "far teleport refused");
         master.Connection.Call(RaceBox.BoxViewId, Me, nameof(YariKutu.TeleportPlayer), [slot.position, new Quaternion(0f, 0f, 0f, 2f)]);
         Until(() => OwnBody.isKinematic, "held on the slot");
         Assert.True(Vector3.Distance(slot.position, OwnCar.transform.position) < 1e-3f);
@@ -200,15 +203,22 @@ public sealed class RaceBoxTests : RaceBoxFixture
     {
         var (a, _) = HostWithTwo();
         var box = Box;
+        // a box without start slots races where the cars stand: nobody is moved or held
+        box.spawnPoints = [];
         DriveIn();
         Enters(a);
         Until(() => box.yarisAlan, "race started");
+        Assert.Contains(Game.LogLines, l => l.Text == "race box RaceBox has no start slots: nobody is placed or held");
+        Assert.False(OwnBody.isKinematic);
+        Assert.Empty(CallsTo(a, nameof(YariKutu.TeleportPlayer)));
         var window = Watch(() => Shown(box.yarisBeklemeText), 121f, 0.1f).Where(t => t.Length > 0).Distinct();
         Assert.Equal(Counted(YariKutu.WindowPrefix, 120), window);
         Assert.False(box.yarisAlan);
         Assert.Equal(YariKutu.IdleText, Shown(box.countdownText));
-        Assert.Empty(box.playersInRaceBox);
         Assert.True(box.sphereCollider!.enabled);
+        // the zone, on again, counts my car that still stands in it; the other's car must report anew
+        Until(() => box.playersInRaceBox.Count == 1, "my car counted again");
+        Assert.Equal([Me], Actors(box.playersInRaceBox));
         a.WaitFor<RelayedCall>(c => c.Method == nameof(YariKutu.UpdateRaceArea) && !(bool)c.Args[0]);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Modifiye.Engine.Core;
 using Modifiye.Game.Cars;
 using Modifiye.Game.Content;
@@ -25,7 +26,26 @@ public static class OnlineTraffic
         var pool = new VehiclePool();
         for (int i = 0; i < TrafficCarLook.Colours.Length; i++)
             pool.vehicles.Add(Template(i, CarCatalog.All[Shapes[i % Shapes.Length]], TrafficCarLook.Colours[i], cruise));
-        return RoadTraffic.Build(RoadLanes.Routes(layout.Roads, Seed), pool, manager, layout.Spawn.position, Cars, 100f * reach, 150f * reach);
+        var lanes = RoadLanes.Routes(layout.Roads, Seed, RaceArea(layout.Spawn));
+        return RoadTraffic.Build(lanes, pool, manager, layout.Spawn.position, Cars, 100f * reach, 150f * reach);
+    }
+
+    /// <summary>
+    /// The stretch of street from the spawn past the race box's finish: no lane runs there, so the traffic
+    /// neither pushes the waiting racers out of the box nor drives through the course.
+    /// </summary>
+    public static Func<Vector3, bool> RaceArea(Transform spawn)
+    {
+        var ahead = Vector3.Normalize(spawn.forward with { Y = 0f });
+        var right = new Vector3(ahead.Z, 0f, -ahead.X);
+        var from = spawn.position with { Y = 0f };
+        float far = Races.RaceBox.SlotsAhead + Races.RaceBox.CourseLength + 10f;
+        return p =>
+        {
+            var d = (p with { Y = 0f }) - from;
+            float along = Vector3.Dot(d, ahead);
+            return along > -10f && along < far && MathF.Abs(Vector3.Dot(d, right)) < 8f;
+        };
     }
 
     private static GameObject Template(int index, CarDesign s, Engine.Maths.Color paint, float cruise)

@@ -12,8 +12,8 @@ namespace Modifiye.Platform.Traffic;
 /// </summary>
 public sealed class TrafficSystem : Component
 {
-    /// <summary>The scene view ids of the pool are this and up; the ids below are left to the scene.</summary>
-    public const int FirstViewId = 900;
+    /// <summary>The scene view ids of the pool are this and up to 889; the scene's own fixed ids sit from 900 on, the ids it is given from 1 on.</summary>
+    public const int FirstViewId = 800;
     public const int MaxVehicles = 90;
     /// <summary>How often the pool looks for cars to move on, in seconds of game time.</summary>
     public const float CheckInterval = 0.5f;

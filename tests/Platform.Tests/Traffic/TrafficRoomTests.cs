@@ -51,33 +51,34 @@ public sealed class TrafficRoomTests : RoomTestBase
         Assert.False(car.Drives);
         Assert.True(car.rigid!.isKinematic);
 
-        // the master's record puts the copy on its path at once, and it runs on along the record's velocity only
-        a.Connection.Stream(1, [new StreamRecord(FirstCar, Record(new Vector3(30f, 0f, -300f), 5))]);
-        Loop.Until(() => car.currentNode == 5, "record taken", a);
+        // the master's record puts the copy on its path at once (within the pool's reach of the start, so that
+        // the new master below has no reason to move it on), and it runs on along the record's velocity only
+        a.Connection.Stream(1, [new StreamRecord(FirstCar, Record(new Vector3(30f, 0f, -60f), 17))]);
+        Loop.Until(() => car.currentNode == 17, "record taken", a);
         Assert.Equal(1, car.path!.index);
-        Assert.InRange(car.transform.position.Z, -300f, -250f);
+        Assert.InRange(car.transform.position.Z, -60f, -20f);
         Assert.Equal(30f, car.transform.position.X, 3);
         Loop.For(0.3, a);
-        Assert.Equal(5, car.currentNode);
+        Assert.Equal(17, car.currentNode);
 
         // node 99 of a 40-node path, or a path that does not exist, is ignored whole
         a.Connection.Stream(2, [new StreamRecord(FirstCar, Record(new Vector3(60f, 0f, 0f), 99))]);
         a.Connection.Stream(3, [new StreamRecord(FirstCar, Record(new Vector3(60f, 0f, 0f), 3, path: 7))]);
         Loop.For(0.3, a);
-        Assert.Equal((5, 1), (car.currentNode, car.path.index));
+        Assert.Equal((17, 1), (car.currentNode, car.path.index));
         Assert.Equal(30f, car.transform.position.X, 3);
 
         // a third player looks on while the master leaves: the game takes over and drives on from the record
         var c = Peer("C").Join(room);
         a.Connection.LeaveRoom(false);
         Loop.Until(() => RoomClient.IsMasterClient, "master hand-over", 10, c);
-        Loop.Until(() => car.currentNode > 5, "drives on", 10, c);
+        Loop.Until(() => car.currentNode > 17, "drives on", 10, c);
         Assert.False(car.rigid.isKinematic);
         Assert.Equal(30f, car.transform.position.X, 0);
         var sent = c.WaitFor<RelayedStream>(m => m.Sender == RoomClient.LocalPlayer.ActorNumber && m.Records.Any(r => r.ViewId == FirstCar))
             .Records.First(r => r.ViewId == FirstCar).Values;
         Assert.Equal(TrafficCar.RecordLength, sent.Length);
         Assert.Equal(1, sent[4]);
-        Assert.InRange((int)sent[3], 5, 39);
+        Assert.InRange((int)sent[3], 17, 39);
     }
 }

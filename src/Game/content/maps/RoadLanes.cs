@@ -23,9 +23,10 @@ public static class RoadLanes
 
     /// <summary>
     /// One route from the start of each lane of each road in each direction, then as many again from random
-    /// places; the same roads and seed always give the same routes.
+    /// places; the same roads and seed always give the same routes. A route is cut where it enters
+    /// <paramref name="keepOut"/> (the pieces long enough stay routes of their own).
     /// </summary>
-    public static List<Vector3[]> Routes(IReadOnlyList<RoadLine> roads, int seed)
+    public static List<Vector3[]> Routes(IReadOnlyList<RoadLine> roads, int seed, Func<Vector3, bool>? keepOut = null)
     {
         var rng = new Random(seed);
         var cuts = Cuts(roads);
@@ -42,7 +43,17 @@ public static class RoadLanes
         void Add(Edge first, int lane)
         {
             var points = Lay(roads, cuts, at, Walk(roads, cuts, at, first, rng), lane);
-            if (points.Length >= MinPoints) routes.Add(points);
+            var piece = new List<Vector3>();
+            foreach (var p in points.Append(new Vector3(float.NaN)))
+            {
+                if (!float.IsNaN(p.X) && keepOut?.Invoke(p) != true)
+                {
+                    piece.Add(p);
+                    continue;
+                }
+                if (piece.Count >= MinPoints) routes.Add(piece.ToArray());
+                piece.Clear();
+            }
         }
         for (int r = 0; r < roads.Count; r++)
             for (int lane = 0; lane < roads[r].LanesEachWay; lane++)
