@@ -23,7 +23,8 @@ public static class BikeResetPoints
         for (int k = -(int)(2 * half / Spacing); k <= (int)(2 * half / Spacing); k++)
         {
             var at = spawn.position + along * (k * Spacing);
-            if (MathF.Abs(at.X) > half || MathF.Abs(at.Z) > half) continue;
+            // the spawn always counts, even on a map small enough to put it near the edge
+            if (k != 0 && (MathF.Abs(at.X) > half || MathF.Abs(at.Z) > half)) continue;
             var point = root.AddChild("ResetPoint" + points.Count, at);
             point.transform.rotation = spawn.rotation;
             points.Add(point.transform);

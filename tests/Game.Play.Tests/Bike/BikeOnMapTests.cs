@@ -66,6 +66,7 @@ public sealed class BikeOnMapTests
 
         // T: frozen 1.7 s in all, then at the reset point nearest to where it stood, released at rest.
         var launcher = game.Find<ObjectLauncher>();
+        Assert.True(launcher.spawnPos.Length > 5, $"{launcher.spawnPos.Length} reset points on City");
         var expected = launcher.spawnPos[ObjectLauncher.Nearest(launcher.spawnPos, vehicle.transform.position)]!;
         game.PressKey(KeyCode.T);
         Assert.True(vehicle.GetComponent<Engine.Physics.Rigidbody>()!.isKinematic);
@@ -99,5 +100,32 @@ public sealed class BikeOnMapTests
         game.Press("PlayHud/Emojis/Emoji1").Frames(1);
         Assert.True(play.Sync.ArabaEmojiler[1]!.activeSelf);
         game.AssertNoErrorsLogged();
+    }
+}
+
+/// <summary>Every single-player map (here at 200 m) gives the bike's reset points along its spawn's road.</summary>
+public sealed class BikeResetPointTests
+{
+    [Theory]
+    [InlineData(MapKind.City)]
+    [InlineData(MapKind.Snow)]
+    [InlineData(MapKind.Village)]
+    [InlineData(MapKind.Highway)]
+    [InlineData(MapKind.CityNight)]
+    [InlineData(MapKind.VillageCity)]
+    public void TheSpawnIsAResetPointAndTheOthersFollowItsRoadInsideTheMap(MapKind kind)
+    {
+        using var play = PlayFixture.Small(kind, carId: CarKeys.BikeId);
+        var launcher = play.Game.Find<ObjectLauncher>();
+        var spawn = play.Demo.spawnPos!;
+        Assert.Contains(launcher.spawnPos, p => Vector3.Distance(p!.position, spawn.position) < 0.01f);
+        float half = 100f - BikeResetPoints.EdgeMargin;
+        foreach (var p in launcher.spawnPos)
+        {
+            Assert.Equal(spawn.position.X, p!.position.X, 3);
+            Assert.True(p.position == spawn.position || MathF.Abs(p.position.Z) <= half, $"{p.position}");
+            Assert.Equal(spawn.rotation, p.rotation);
+        }
+        Assert.NotNull(play.Car.GetComponent<BikeControl>());
     }
 }
