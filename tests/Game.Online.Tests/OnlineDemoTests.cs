@@ -51,6 +51,8 @@ public sealed class OnlineDemoTests : OnlineFixture
         Until(() => VehicleSceneManager.Instance.ActiveVehicle!.speed <= 1f, "the car at rest", peer);
         int before = CallsOn(peer, made.FirstViewId).Count;
 
+        // the way out opens once the dropped car has settled
+        Until(() => Demo.in_Buton!.interactable, "car at rest", peer);
         Game.Press("InCar/GetOut").Frames(1);
         Assert.True(Shown(Demo.FPS_Player));
         Assert.True(Shown(Demo.onFootHud) && !Shown(Demo.inCarHud));
@@ -59,14 +61,20 @@ public sealed class OnlineDemoTests : OnlineFixture
         Game.Press("OnFoot/Actions/Dance").Frames(1);
         Game.Press("OnFoot/GetIn").Frames(1);
         Assert.False(Shown(Demo.FPS_Player));
-        Until(() => CallsOn(peer, made.FirstViewId).Count >= before + 4, "the four sends", peer);
-
-        var sent = CallsOn(peer, made.FirstViewId).Skip(before).Take(4).Select(c => (c.Method, c.Args[0])).ToList();
-        Assert.Equal(new (string, object)[]
+        // the room manager's re-broadcast of the whole state may come between them: they come in this order
+        var wanted = new (string, object)[]
         {
             ("UpdatePlayerState", (int)player_Durum.disarida), ("oturIcin", (int)oturEnum.oturdu),
             ("DansIcin", (int)oturEnum.dansta), ("UpdatePlayerState", (int)player_Durum.arabada),
-        }, sent);
+        };
+        bool InOrder()
+        {
+            int next = 0;
+            foreach (var c in CallsOn(peer, made.FirstViewId).Skip(before))
+                if (next < wanted.Length && (c.Method, c.Args[0]!).Equals(wanted[next])) next++;
+            return next == wanted.Length;
+        }
+        Until(InOrder, "the four sends in order", peer);
         Game.AssertNoErrorsLogged();
     }
 

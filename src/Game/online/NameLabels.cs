@@ -20,8 +20,8 @@ public static class NameLabels
         var canvas = go.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;
         RectTransform.Of(go).sizeDelta = new Vector2(260f, 80f);
-        sync.Isim_Text = Label(go, "Isim_Text", new Rect(0, 0, 260, 50), 36);
-        sync.ID_Text = Label(go, "ID_Text", new Rect(0, 50, 260, 30), 24);
+        sync.Isim_Text = Label(go, "Isim_Text", new Rect(-130, -25, 260, 50), 36);
+        sync.ID_Text = Label(go, "ID_Text", new Rect(-130, 25, 260, 30), 24);
         go.AddComponent<Billboard>();
         go.SetActive(false);
         return go;

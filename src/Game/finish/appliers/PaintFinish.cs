@@ -53,11 +53,11 @@ internal sealed record PaintFinish(string MetallicKey, string SmoothnessKey, Fun
     /// The start of a garage applier: the stored colour of <paramref name="colourKey"/> (white stored on a
     /// first start) and, where the scene has a picker of type <typeparamref name="T"/>, the picker given that
     /// colour and the hub found and its two sliders filled from the store. Without a picker
-    /// <paramref name="main"/> is left as it is.
+    /// <paramref name="main"/> is left as it is. With <paramref name="store"/> off nothing is written.
     /// </summary>
-    public Color Start<T>(string colourKey, out T? picker, ref IFinishHub? main) where T : PigmaraCore
+    public Color Start<T>(string colourKey, out T? picker, ref IFinishHub? main, bool store = true) where T : PigmaraCore
     {
-        var c = StoredColor.GetOrStore(colourKey, Color.white);
+        var c = store ? StoredColor.GetOrStore(colourKey, Color.white) : StoredColor.Get(colourKey, Color.white);
         picker = EngineObject.FindFirstObjectByType<T>();
         if (picker is null) return c;
         picker.color = c;
@@ -67,10 +67,10 @@ internal sealed record PaintFinish(string MetallicKey, string SmoothnessKey, Fun
     }
 
     /// <summary>The start of the two body appliers; in the garage the colour is then read back from the picker.</summary>
-    public static Color StartBody(int carID, out Pigmara? pigmara, out IFinishHub? main)
+    public static Color StartBody(int carID, out Pigmara? pigmara, out IFinishHub? main, bool store = true)
     {
         main = null;
-        var c = Body.Start(StoredKeys.Finish.BodyColor(carID), out pigmara, ref main);
+        var c = Body.Start(StoredKeys.Finish.BodyColor(carID), out pigmara, ref main, store);
         return pigmara?.color ?? c;
     }
 }

@@ -3,6 +3,7 @@ using Modifiye.Engine.Maths;
 using Modifiye.Engine.Prefs;
 using Modifiye.Engine.Rendering;
 using Modifiye.Game.Core;
+using Modifiye.Platform.Rooms;
 using Modifiye.Platform.Vehicles;
 
 namespace Modifiye.Game.Finish;
@@ -35,7 +36,9 @@ public sealed class color_uygula : Component, IVehicleFlagSource
 
     protected override void Start()
     {
-        Selectedcolor = PaintFinish.StartBody(carID, out pigmara, out main);
+        // another player's car in a room shows this device's colour for its id until his own arrives, and stores nothing
+        bool othersCar = GetComponentInParent<NetworkedView>() is { IsSceneView: false, IsMine: false };
+        Selectedcolor = PaintFinish.StartBody(carID, out pigmara, out main, store: !othersCar);
         metallicValue = PaintFinish.Body.StoredMetallic;
         smoothnessValue = PaintFinish.Body.StoredSmoothness;
         textID = Prefs.GetInt(StoredKeys.Finish.BodyTexture(carID), 0);
