@@ -37,13 +37,13 @@ internal sealed class LightSet
         suns.Sort((a, b) => a.shadows != b.shadows ? (a.shadows ? -1 : 1) : b.intensity.CompareTo(a.intensity));
     }
 
-    /// <summary>Picks the shader build for these lights and sets them; <paramref name="shadows"/> when the map is drawn.</summary>
-    public void Apply(LitShader shader, Vector3 cameraPosition, float ambientIntensity, bool shadows)
+    /// <summary>Picks the shader build for these lights and sets them; <paramref name="shadowMaps"/> the sun's maps drawn this frame.</summary>
+    public void Apply(LitShader shader, Vector3 cameraPosition, float ambientIntensity, int shadowMaps)
     {
         int sunCount = Math.Min(suns.Count, MaxDirectionalLights);
         int pointCount = Math.Min(points.Count, MaxPointLights);
         // Only the first sun's shadow is looked up.
-        shader.Select(sunCount, pointCount, shadows && sunCount > 0);
+        shader.Select(sunCount, pointCount, sunCount > 0 ? shadowMaps : 0);
         for (int i = 0; i < sunCount; i++)
         {
             sunDir[i] = Vector3.Normalize(suns[i].transform.forward);

@@ -39,13 +39,13 @@ internal sealed unsafe class LitShader : IDisposable
 
     private Variant Current => current ?? throw new InvalidOperationException("Select a build of the lit shader first");
 
-    /// <summary>Makes the build for these counts the current one, building it on first use.</summary>
-    public void Select(int suns, int points, bool shadows)
+    /// <summary>Makes the build for these counts the current one, building it on first use; <paramref name="shadowMaps"/> 0 draws no shadow.</summary>
+    public void Select(int suns, int points, int shadowMaps)
     {
-        int key = Key(suns, points, shadows);
+        int key = Key(suns, points, shadowMaps);
         if (!variants.TryGetValue(key, out var v))
         {
-            v = Build(suns, points, shadows);
+            v = Build(suns, points, shadowMaps);
             variants[key] = v;
             if (v.Shader.Id == 0 || v.Shader.Id == Rlgl.GetShaderIdDefault())
                 Core.Log.Error($"The lit shader for {suns} sun(s) and {points} lamp(s) did not compile; surfaces are drawn unlit");
@@ -89,13 +89,14 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.UnloadShader(Depth);
     }
 
-    private static int Key(int suns, int points, bool shadows) => suns * 100 + points * 2 + (shadows ? 1 : 0);
+    private static int Key(int suns, int points, int shadowMaps) => suns * 100 + points * 4 + shadowMaps;
 
-    private static Variant Build(int suns, int points, bool shadows)
+    private static Variant Build(int suns, int points, int shadowMaps)
     {
-        var defines = $"#version 330\n#define SUN_COUNT {suns}\n#define POINT_COUNT {points}\n#define SHADOWS {(shadows ? 1 : 0)}\n";
+        var defines = $"#version 330\n#define SUN_COUNT {suns}\n#define POINT_COUNT {points}\n#define SHADOWS {(shadowMaps > 0 ? 1 : 0)}\n#define SHADOW_MAPS {shadowMaps}\n";
         var source = defines + ShaderSources.LitFragment[(ShaderSources.LitFragment.IndexOf('\n') + 1)..];
-        var v = new Variant { Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, source) };
+        var vertex = $"#version 330\n#define SHADOW_MAPS {shadowMaps}\n" + ShaderSources.LitVertex[(ShaderSources.LitVertex.IndexOf('\n') + 1)..];
+        var v = new Variant { Shader = Raylib.LoadShaderFromMemory(vertex, source) };
         // DrawMesh sets model, normal and mvp matrices and binds map 0 through these slots.
         v.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(v.Shader, "matModel");
         v.Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(v.Shader, "matNormal");

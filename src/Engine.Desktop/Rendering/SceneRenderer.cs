@@ -250,7 +250,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.Sort(nearFirst);
         transparent.Sort(farFirst);
 
-        lights.Apply(lit, camPos, RenderSettings.ambientIntensity, shadows);
+        lights.Apply(lit, camPos, RenderSettings.ambientIntensity, shadows ? cascades : 0);
         // The build may have changed with the lights: the materials point at the one now current.
         surface.Shader = lit.Shader;
         lit.SetVec3("viewPos", camPos);
@@ -259,7 +259,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             lit.SetMatrix("lightViewProj", shadow.ViewProjection);
             lit.SetFloat("shadowTexel", 1f / shadow.Size);
             lit.SetFloat("shadowNormalOffset", shadow.TexelWorld * 1.5f);
-            lit.SetInt("shadowCascades", cascades);
             var far = cascades == 2 ? shadowFar : shadow;
             lit.SetMatrix("lightViewProjFar", far.ViewProjection);
             lit.SetFloat("shadowTexelFar", 1f / far.Size);

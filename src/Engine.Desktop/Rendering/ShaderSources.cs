@@ -6,6 +6,7 @@ internal static class ShaderSources
     public const int MaxPointLights = 8;
     public const int MaxDirectionalLights = 4;
 
+    // Built with SHADOW_MAPS (0, 1 or 2) defined after the version line.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -31,13 +32,22 @@ internal static class ShaderSources
             fragTexCoord = vertexTexCoord;
             fragNormal = n;
             // Sampling the shadow a little off the surface keeps flat faces free of acne.
+            // Only the maps the build reads: each is a matrix product for every vertex.
+            #if SHADOW_MAPS > 0
             fragShadowPos = lightViewProj * vec4(world.xyz + n * shadowNormalOffset, 1.0);
+            #else
+            fragShadowPos = vec4(0.0);
+            #endif
+            #if SHADOW_MAPS > 1
             fragShadowPosFar = lightViewProjFar * vec4(world.xyz + n * shadowNormalOffsetFar, 1.0);
+            #else
+            fragShadowPosFar = vec4(0.0);
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Built with SUN_COUNT, POINT_COUNT and SHADOWS defined after the version line (see LitShader).
+    // Built with SUN_COUNT, POINT_COUNT, SHADOWS and SHADOW_MAPS defined after the version line (see LitShader).
     public const string LitFragment = """
         #version 330
         #define MAX_POINTS 8
@@ -51,7 +61,6 @@ internal static class ShaderSources
         uniform sampler2DShadow shadowMap;
         uniform sampler2DShadow shadowMapFar;
         uniform float shadowTexelFar;
-        uniform int shadowCascades;
         uniform vec4 baseColor;
         uniform float metallic;
         uniform float smoothness;
@@ -98,7 +107,7 @@ internal static class ShaderSources
             float bias = 0.0006 + 0.0015 * (1.0 - clamp(dot(n, l), 0.0, 1.0));
             vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
             // Two cascades: the near map where it reaches, the far one beyond it.
-            if (shadowCascades < 2 || inside(p, 0.08)) return inside(p, 0.0) ? shadowIn(shadowMap, p, shadowTexel, bias) : 1.0;
+            if (SHADOW_MAPS < 2 || inside(p, 0.08)) return inside(p, 0.0) ? shadowIn(shadowMap, p, shadowTexel, bias) : 1.0;
             vec3 q = fragShadowPosFar.xyz / fragShadowPosFar.w * 0.5 + 0.5;
             return inside(q, 0.0) ? shadowIn(shadowMapFar, q, shadowTexelFar, bias) : 1.0;
         }

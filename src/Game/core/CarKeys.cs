@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Modifiye.Game.Core;
@@ -28,7 +29,15 @@ public static class CarKeys
     public static string Of(int carID, string word, int index) => Number(carID) + word + Number(index);
 
     /// <summary>"&lt;word&gt;&lt;carID&gt;", e.g. "Car3" or "color_body_3".</summary>
-    public static string Suffixed(string word, int carID) => word + Number(carID);
+    public static string Suffixed(string word, int carID)
+    {
+        if (!IsCarId(carID)) return word + Number(carID);
+        // Made once a word and car: the paint appliers ask for their keys every frame.
+        var row = suffixed.GetOrAdd(word, static _ => new string[CarCount]);
+        return row[carID] ??= word + Number(carID);
+    }
+
+    private static readonly ConcurrentDictionary<string, string?[]> suffixed = new();
 
     /// <summary>"Car&lt;carID&gt;": 3 when the car is owned.</summary>
     public static string CarOwned(int carID) => Suffixed("Car", carID);

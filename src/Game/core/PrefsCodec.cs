@@ -16,8 +16,18 @@ public static class PrefsCodec
     public enum ArrayKind : byte { Float, Int32, Bool, String, Vector2, Vector3, Quaternion, Color }
 
     private const int recordLength = 17;
+    private const int textLength = 24;
 
-    public static void SetColor(string key, Color c) => Prefs.SetString(key, Encode(c));
+    /// <summary>Stores the colour's record; the same record as stored makes no new text (appliers store every frame).</summary>
+    public static void SetColor(string key, Color c)
+    {
+        Span<byte> record = stackalloc byte[recordLength];
+        Fill(record, c);
+        Span<char> text = stackalloc char[textLength];
+        Convert.TryToBase64Chars(record, text, out _);
+        if (Prefs.Store.TryGet(key, out var stored) && stored.Kind == PrefKind.String && text.SequenceEqual(stored.String)) return;
+        Prefs.SetString(key, new string(text));
+    }
 
     /// <summary>The stored colour; clear (0, 0, 0, 0) when the key is absent or its record is unusable.</summary>
     public static Color GetColor(string key) => Prefs.HasKey(key) ? Decode(key, Prefs.GetString(key)) : Color.clear;
@@ -33,12 +43,17 @@ public static class PrefsCodec
     public static string Encode(Color c)
     {
         Span<byte> record = stackalloc byte[recordLength];
+        Fill(record, c);
+        return Convert.ToBase64String(record);
+    }
+
+    private static void Fill(Span<byte> record, Color c)
+    {
         record[0] = (byte)ArrayKind.Float;
         BinaryPrimitives.WriteSingleLittleEndian(record[1..], c.r);
         BinaryPrimitives.WriteSingleLittleEndian(record[5..], c.g);
         BinaryPrimitives.WriteSingleLittleEndian(record[9..], c.b);
         BinaryPrimitives.WriteSingleLittleEndian(record[13..], c.a);
-        return Convert.ToBase64String(record);
     }
 
     /// <summary>Reads a stored record; <paramref name="key"/> only names it in the error lines.</summary>

@@ -99,26 +99,40 @@ public static class PickerMath
     /// <summary>A new colour with the channel set to position <paramref name="t"/> of its range; <paramref name="c"/> stays as it is.</summary>
     public static BufferedColor PickColor1D(BufferedColor c, PickerType type, float t, AdvancedSettings avs)
     {
+        var col = PickedColor1D(c, type, t, avs, out float hue, out float saturation);
+        // A channel of the colour itself keeps the source's buffer by the Set rule; h, s and v set it as picked.
+        return type is PickerType.H or PickerType.S or PickerType.V ? new BufferedColor(col, hue, saturation) : new BufferedColor(col, c);
+    }
+
+    /// <summary>
+    /// The colour alone of <see cref="PickColor1D"/>, with the hue and saturation it buffers; allocates nothing,
+    /// so a picker's gradient can be drawn texel by texel.
+    /// </summary>
+    public static Color PickedColor1D(BufferedColor c, PickerType type, float t, AdvancedSettings avs, out float hue, out float saturation)
+    {
         if (!IsSingleChannel(type)) throw NotSingleChannel(type);
         var range = avs.Get(type).range;
         float raw = range.X + Mathf.Clamp01(t) * (range.Y - range.X);
         var col = c.color;
+        hue = c.bufferedHue;
+        saturation = c.bufferedSaturation;
         switch (type)
         {
-            case PickerType.R: return new BufferedColor(col with { r = raw }, c);
-            case PickerType.G: return new BufferedColor(col with { g = raw }, c);
-            case PickerType.B: return new BufferedColor(col with { b = raw }, c);
-            case PickerType.A: return new BufferedColor(col with { a = raw }, c);
+            case PickerType.R: return col with { r = raw };
+            case PickerType.G: return col with { g = raw };
+            case PickerType.B: return col with { b = raw };
+            case PickerType.A: return col with { a = raw };
             case PickerType.H:
             {
-                float hue = raw * HUE_LOOP;
+                hue = raw * HUE_LOOP;
                 var (_, s, v) = RGBToHSV(col);
-                return new BufferedColor(HSVToRGB(hue, s, v).WithAlpha(col.a), hue, c.bufferedSaturation);
+                return HSVToRGB(hue, s, v).WithAlpha(col.a);
             }
             case PickerType.S:
-                return new BufferedColor(HSVToRGB(c.bufferedHue, raw, c.v).WithAlpha(col.a), c.bufferedHue, raw);
+                saturation = raw;
+                return HSVToRGB(c.bufferedHue, raw, c.v).WithAlpha(col.a);
             default: // V
-                return new BufferedColor(HSVToRGB(c.bufferedHue, c.bufferedSaturation, raw).WithAlpha(col.a), c.bufferedHue, c.bufferedSaturation);
+                return HSVToRGB(c.bufferedHue, c.bufferedSaturation, raw).WithAlpha(col.a);
         }
     }
 

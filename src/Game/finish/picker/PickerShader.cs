@@ -43,22 +43,52 @@ public static class PickerShader
         if (tex is null || tex.width != w || tex.height != h)
             tex = new Texture2D(w, h) { name = material.name + " gradient", Smooth = false };
 
-        var shade = Shader(material);
         var pixels = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                var (r, g, b, a) = shade(new Vector2((x + 0.5f) / w, (y + 0.5f) / h)).ToBytes();
-                int i = (y * w + x) * 4;
-                pixels[i] = r;
-                pixels[i + 1] = g;
-                pixels[i + 2] = b;
-                pixels[i + 3] = a;
-            }
+        if (mode == MODE_MAIN && MainAxes(material) is var (source, ranges, hor, ver)) RenderMain(pixels, w, h, source, ranges, hor, ver);
+        else
+        {
+            var shade = Shader(material);
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    Put(pixels, (y * w + x) * 4, shade(new Vector2((x + 0.5f) / w, (y + 0.5f) / h)));
+        }
         tex.SetRawRgba(pixels);
         tex.Apply();
         material.mainTexture = tex;
         return tex;
+    }
+
+    private static void Put(byte[] pixels, int i, Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        pixels[i] = r;
+        pixels[i + 1] = g;
+        pixels[i + 2] = b;
+        pixels[i + 3] = a;
+    }
+
+    // The main field's colour at (x, y) is the vertical pick applied to the horizontal one, which depends on x
+    // alone: it is made once a column, and each texel costs one pick that allocates nothing. The texels are the
+    // same as the widget's own two-step pick gives.
+    private static void RenderMain(byte[] pixels, int w, int h, BufferedColor source, AdvancedSettings ranges, PickerType hor, PickerType ver)
+    {
+        var columns = new BufferedColor[w];
+        for (int x = 0; x < w; x++) columns[x] = PickerMath.PickColor1D(source, hor, (x + 0.5f) / w, ranges);
+        for (int y = 0; y < h; y++)
+        {
+            float v = (y + 0.5f) / h;
+            for (int x = 0; x < w; x++)
+                Put(pixels, (y * w + x) * 4, PickerMath.PickedColor1D(columns[x], ver, v, ranges, out _, out _).WithAlpha(1f));
+        }
+    }
+
+    // The widget's colour, ranges and the two channels of a main field; none for a mode outside the six.
+    private static (BufferedColor, AdvancedSettings, PickerType, PickerType)? MainAxes(Material m)
+    {
+        var doubleMode = (MainPickingMode)m.GetInt(SHADER_DOUBLE_MODE);
+        if (!PickerMath.TryGetAxes(doubleMode, out var hor, out var ver)) return null;
+        var (source, ranges) = FromHsv(m);
+        return (source, ranges, hor, ver);
     }
 
     /// <summary>The colour of the gradient at a normalised point ((0, 0) lower left).</summary>
