@@ -103,7 +103,7 @@ public sealed class RaceRoadTests
         }
     }
     [Fact]
-    public void A_race_of_three_goes_on_when_its_master_is_killed_and_ends_idle_when_another_racer_leaves()
+    public void A_race_of_three_goes_on_when_its_master_is_killed_ends_idle_when_another_racer_leaves_and_a_joiner_only_watches()
     {
         string temp = Path.Combine(Path.GetTempPath(), "modifiye-race-" + Guid.NewGuid().ToString("N")[..8]);
         try
@@ -114,13 +114,21 @@ public sealed class RaceRoadTests
             using var racer = Play(b, "race3-join.txt");
             WaitFor(() => host.Said("Odaya katınıldı: Berk") || racer.Process.HasExited, "Berk in the room", 90);
             using var leaver = Play(c, "race3-leave.txt");
-            // the master goes once it has released the three racers
             WaitFor(() => host.Lines.Count(l => l.EndsWith("GUZEL", StringComparison.Ordinal)) == 3 || host.Process.HasExited, "the racers released", 120);
             Assert.False(host.Process.HasExited, "Ali stopped early:\n" + BoxLines(a, b, c));
+            // Dan joins during the race; the master goes once Dan has looked at the box
+            string d = DataDir(temp, "dan");
+            using var late = Play(d, "race3-late.txt");
+            WaitFor(() => late.Lines.Count(l => l.Contains("script log RaceBox/Sign/Board/Window")) == 2 || late.Process.HasExited, "Dan's look at the box", 90);
             host.Process.Kill(true);
 
             Finished(racer, "Berk");
             Finished(leaver, "Cem");
+            Finished(late, "Dan");
+            // during the race Dan saw its window, and his car in the zone counted for nothing (it does after the end)
+            var dan = LogOf(d).TakeWhile(l => !l.Contains("'Berk' decides now")).ToArray();
+            Assert.Contains(dan, l => l.Contains("script log RaceBox/Sign/Board/Window: " + YariKutu.WindowPrefix));
+            Assert.False(dan.Any(l => l.Contains("drove in")), "Dan's log:\n" + BoxLines(d));
             var log = LogOf(b);
             int decides = Array.FindIndex(log, l => l.EndsWith("#2 'Berk' decides now", StringComparison.Ordinal));
             int window = Array.FindIndex(log, l => l.Contains("script log RaceBox/Sign/Board/Window: " + YariKutu.WindowPrefix));
