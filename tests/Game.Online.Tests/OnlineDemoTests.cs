@@ -47,8 +47,11 @@ public sealed class OnlineDemoTests : OnlineFixture
         var made = peer.WaitFor<Instantiated>().Object;
         Until(() => Demo.IsBound, "bound", peer);
         OnlineLoop.For(0.3, peer);
-        // the car is let fall from 1 m: the get-out button waits for it to come to rest
-        Until(() => VehicleSceneManager.Instance.ActiveVehicle!.speed <= 1f, "the car at rest", peer);
+        // the car is let fall from 1 m: the get-out button waits for it to come to rest. Bouncing on its
+        // springs it passes under 1 km/h for a few frames at a time, too briefly for a press, so at rest
+        // means under it for half a second of frames on end.
+        int still = 0;
+        Until(() => (still = VehicleSceneManager.Instance.ActiveVehicle!.speed <= 1f ? still + 1 : 0) >= 30, "the car at rest", peer);
         int before = CallsOn(peer, made.FirstViewId).Count;
 
         // the way out opens once the dropped car has settled

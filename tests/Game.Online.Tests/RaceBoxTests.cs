@@ -211,7 +211,15 @@ public sealed class RaceBoxTests : RaceBoxFixture
         Assert.Contains(Game.LogLines, l => l.Text == "race box RaceBox has no start slots: nobody is placed or held");
         Assert.False(OwnBody.isKinematic);
         Assert.Empty(CallsTo(a, nameof(YariKutu.TeleportPlayer)));
-        var window = Watch(() => Shown(box.yarisBeklemeText), 121f, 0.1f).Where(t => t.Length > 0).Distinct();
+        // 121 s of game time pass here in about a second: streamed at the usual rate (a record a tenth of a
+        // second of game time) the client would send the server six times what it allows and be cut off as a
+        // flooder, and with it lose the master's part. One record a game second stays within the allowance.
+        int rate = RoomClient.SendRate;
+        RoomClient.SendRate = 1;
+        List<string> window;
+        try { window = Watch(() => Shown(box.yarisBeklemeText), 121f, 0.1f).Where(t => t.Length > 0).Distinct().ToList(); }
+        finally { RoomClient.SendRate = rate; }
+        Assert.True(RoomClient.InRoom);
         Assert.Equal(Counted(YariKutu.WindowPrefix, 120), window);
         Assert.False(box.yarisAlan);
         Assert.Equal(YariKutu.IdleText, Shown(box.countdownText));
