@@ -75,6 +75,27 @@ public sealed class OnlineCarTests : OnlineFixture
     }
 
     [Fact]
+    public void The_spawned_bike_sends_the_same_choices_without_the_suspension_in_fifteen_calls()
+    {
+        Prefs.SetInt(StoredKeys.Garage.CurrentCar, 10);
+        Prefs.SetString(StoredKeys.Finish.Plate, "34 ABC 01");
+        var peer = InRoomWith();
+
+        Game.Load(Map).Frames(3);
+
+        var made = peer.WaitFor<Instantiated>().Object;
+        Assert.Equal("Nimbel Vehicles/Car10", made.Template);
+        string[] bikeState = FullState.Where(m => m != "SyncSus").ToArray();
+        Until(() => peer.Received.OfType<RelayedCall>().Count(c => c.ViewId == made.FirstViewId) >= bikeState.Length, "full state", peer);
+        // a little longer, so that a sixteenth call of the same send would have come too
+        OnlineLoop.For(0.2, peer);
+        var calls = peer.Received.OfType<RelayedCall>().Where(c => c.ViewId == made.FirstViewId).ToList();
+        Assert.Equal(bikeState, calls.Take(bikeState.Length).Select(c => c.Method));
+        Assert.DoesNotContain(calls, c => c.Method == "SyncSus");
+        Assert.Equal("34 ABC 01", calls[7].Args[0]);
+    }
+
+    [Fact]
     public void A_copy_of_another_players_car_shows_what_he_sends_and_stores_nothing()
     {
         var peer = InRoomWith();

@@ -66,6 +66,9 @@ public static class BikeFinish
         var text = Finish.Finish.Label(screen, "WindowText", 0.3f, 0.06f, 0f, 52, new Color(1f, 1f, 1f, 0.95f), new Vector3(0f, 0.06f, 0.012f));
         text.transform.parent!.localRotation = PartKit.Yaw(180f);
         root.AddComponent<On_Cam_Yazi>().yazilar = new() { text };
+        // No rear window, so no label; the rear text is still the player's and goes out with the bike's full state,
+        // which peers expect in the same calls as any other vehicle's.
+        root.AddComponent<Arka_Cam_Yazi>().yazilar = new();
     }
 
     /// <summary>A tinted screen above the headlamp, leaning back; it turns with the handlebar.</summary>

@@ -23,7 +23,7 @@ public sealed class BikeFinishTests : GarageFixture
         Assert.Equal(2, Bike.GetComponent<colorLedler>()!.colorMaterials.Count);
         Assert.Empty(Bike.GetComponent<ic_boya>()!.lights);
         Assert.Empty(Bike.GetComponent<cam_boya>()!.lights);
-        Assert.Null(Bike.GetComponent<Arka_Cam_Yazi>());
+        Assert.Empty(Bike.GetComponent<Arka_Cam_Yazi>()!.yazilar);
 
         Game.Press("FinishTabs/Boya");
         Game.Click(Game.ScreenPoint("FinishBody/Paint/Main") + new Vector2(60, 40));
