@@ -45,15 +45,7 @@ public static class OnlineHud
         Held(inCar, "Left", "Sol", new UiRect(UiAnchor.TopLeft, 16, -300, 84, 84), pedals.LeftDown);
         Held(inCar, "Right", "Sağ", new UiRect(UiAnchor.TopLeft, 108, -300, 84, 84), pedals.RightDown);
 
-        var gauges = UiBuild.Panel(inCar, "Gauges", new UiRect(UiAnchor.Bottom, 0, 16, 260, 92));
-        var speed = UiBuild.Label(gauges, "Speed", "0", new UiRect(UiAnchor.TopLeft, 18, -6, 130, 52), 44, TextAnchor.MiddleRight, UiStyle.TextColor);
-        UiBuild.Label(gauges, "Unit", "km/s", new UiRect(UiAnchor.TopLeft, 156, -16, 90, 40), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
-        var rpm = UiBuild.Slider(gauges, "Rpm", new UiRect(UiAnchor.Bottom, 0, 10, 220, 18), 0f, 8000f, 0f);
-        rpm.interactable = false;
-        var readout = gauges.AddComponent<arac_hiz>();
-        readout.hizText = speed;
-        readout.hizslider = rpm;
-        demo.gear = gauges;
+        demo.gear = PlayHud.Gauges(inCar, "Gauges").Panel;
 
         // On foot: get in, the two views, the actions, the move stick.
         var onFoot = UiBuild.Object("OnFoot", canvas, UiRect.Fill());

@@ -56,14 +56,7 @@ public static class PlayHud
         UiBuild.Image(frame, "Me", UiRect.Centre(10, 14), UiStyle.Accent).raycastTarget = false;
 
         // Bottom middle: speed and RPM.
-        var dash = UiBuild.Panel(canvas, "Dashboard", new UiRect(UiAnchor.Bottom, 0, 16, 260, 92));
-        var speed = UiBuild.Label(dash, "Speed", "0", new UiRect(UiAnchor.TopLeft, 18, -6, 130, 52), 44, TextAnchor.MiddleRight, UiStyle.TextColor);
-        UiBuild.Label(dash, "Unit", "km/s", new UiRect(UiAnchor.TopLeft, 156, -16, 90, 40), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
-        var rpm = UiBuild.Slider(dash, "Rpm", new UiRect(UiAnchor.Bottom, 0, 10, 220, 18), 0f, 8000f, 0f);
-        rpm.interactable = false;
-        var readout = dash.AddComponent<arac_hiz>();
-        readout.hizText = speed;
-        readout.hizslider = rpm;
+        var (dash, speed, rpm) = Gauges(canvas, "Dashboard");
 
         var emojis = UiBuild.Object("Emojis", canvas, new UiRect(UiAnchor.TopRight, -16, -240, 120, 4 * 50));
         string[] emojiNames = { "Gülüş", "Kalp", "Kahkaha", "Kızgın" };
@@ -133,6 +126,20 @@ public static class PlayHud
 
         onFoot.SetActive(false);
         return new PlayHudParts(canvas, inCar, onFoot, carPanel, bikePanel, stick, bridge, speed, rpm, mini, seat, drink, zoom, lookAround, motor, openings);
+    }
+
+    /// <summary>The speed and RPM read-out at the bottom middle, fed by its own <see cref="arac_hiz"/>.</summary>
+    public static (GameObject Panel, Text Speed, Slider Rpm) Gauges(GameObject parent, string name)
+    {
+        var panel = UiBuild.Panel(parent, name, new UiRect(UiAnchor.Bottom, 0, 16, 260, 92));
+        var speed = UiBuild.Label(panel, "Speed", "0", new UiRect(UiAnchor.TopLeft, 18, -6, 130, 52), 44, TextAnchor.MiddleRight, UiStyle.TextColor);
+        UiBuild.Label(panel, "Unit", "km/s", new UiRect(UiAnchor.TopLeft, 156, -16, 90, 40), UiStyle.SmallFontSize, color: UiStyle.TextMuted);
+        var rpm = UiBuild.Slider(panel, "Rpm", new UiRect(UiAnchor.Bottom, 0, 10, 220, 18), 0f, 8000f, 0f);
+        rpm.interactable = false;
+        var readout = panel.AddComponent<arac_hiz>();
+        readout.hizText = speed;
+        readout.hizslider = rpm;
+        return (panel, speed, rpm);
     }
 
     internal static OnScreenButton Held(GameObject parent, string name, string caption, UiRect place)
