@@ -43,6 +43,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial depth;
     private EngineMaterial? lastMaterial;
     private (int, int, int) lastPath = (-1, -1, -1);
+    private int frameIndex;
+    // When each target camera last drew, and into which framebuffer (a new one starts empty).
+    private readonly Dictionary<EngineCamera, (uint Target, int Frame)> targetDrawn = new(ReferenceEqualityComparer.Instance);
 
     private readonly record struct Drawable(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius);
 
@@ -71,7 +74,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var cam in TargetCameras())
         {
             var rt = cam.targetTexture!;
-            Raylib.BeginTextureMode(TextureCache.GetTarget(rt));
+            var gpuTarget = TextureCache.GetTarget(rt);
+            if (!TargetDue(cam, gpuTarget.Id)) continue;
+            Raylib.BeginTextureMode(gpuTarget);
             Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
             DrawCamera(cam, rt.width, rt.height, shadows, rt);
             Raylib.EndTextureMode();
@@ -100,6 +105,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(ToRaylib(main.backgroundColor));
             DrawCamera(main, width, height, shadows, null);
         }
+        frameIndex++;
         meshes.EndFrame();
         TextureCache.EndFrame();
         SurfaceTextures.EndFrame();
@@ -159,6 +165,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (c.isActiveAndEnabled && ((EngineCamera)c).targetTexture is not null) targetCameras.Add((EngineCamera)c);
         targetCameras.Sort(byDepth);
         return targetCameras;
+    }
+
+    // A camera that redraws every n frames keeps its picture in between, unless the framebuffer is new.
+    private bool TargetDue(EngineCamera cam, uint target)
+    {
+        int interval = Math.Max(1, cam.targetRedrawInterval);
+        if (interval > 1 && targetDrawn.TryGetValue(cam, out var last) && last.Target == target && frameIndex - last.Frame < interval) return false;
+        if (targetDrawn.Count > 16)
+            foreach (var gone in targetDrawn.Keys.Where(c => !c.IsAlive).ToList()) targetDrawn.Remove(gone);
+        targetDrawn[cam] = (target, frameIndex);
+        return true;
     }
 
     private bool RenderShadows(EngineCamera? main)
@@ -228,15 +245,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var proj = Gl.Perspective(cam.fieldOfView, aspect, Math.Max(cam.nearClipPlane, 1e-3f), Math.Max(cam.farClipPlane, cam.nearClipPlane + 0.01f));
         var camPos = cam.transform.position;
         var frustum = new ViewFrustum(view, cam.fieldOfView, aspect, cam.nearClipPlane, cam.farClipPlane);
+        // Radius over distance below this spans fewer than the camera's least pixels across.
+        float leastAngular = cam.minimumPixelSize > 0f ? cam.minimumPixelSize * MathF.Tan(cam.fieldOfView * Maths.Mathf.Deg2Rad * 0.5f) / Math.Max(1, height) : 0f;
 
         opaque.Clear();
         transparent.Clear();
         foreach (var d in drawables)
         {
             if ((cam.cullingMask & (1 << (d.Renderer.gameObject.layer & 31))) == 0 || !frustum.Sees(d.Centre, d.Radius)) continue;
+            float centreDistance = Vector3.Distance(d.Centre, camPos);
+            if (d.Radius < leastAngular * centreDistance) continue;
             var slots = d.Renderer.sharedMaterials;
             int n = Math.Min(d.Renderer.mesh!.subMeshCount, slots.Length);
-            float centreDistance = Vector3.Distance(d.Centre, camPos);
             for (int s = 0; s < n; s++)
             {
                 var m = slots[s];
