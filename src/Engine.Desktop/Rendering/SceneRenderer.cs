@@ -47,7 +47,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // When each target camera last drew, and into which framebuffer (a new one starts empty).
     private readonly Dictionary<EngineCamera, (uint Target, int Frame)> targetDrawn = new(ReferenceEqualityComparer.Instance);
 
-    private readonly record struct Drawable(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius);
+    // OpaqueMerged: a merge draws the renderer's opaque slots; only its transparent ones are its own to draw.
+    private readonly record struct Drawable(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius, int Layer, bool OpaqueMerged);
 
     private readonly record struct DrawItem(MeshRenderer Renderer, int Submesh, EngineMaterial Material, Matrix4x4 Model, float Distance);
 
@@ -141,14 +142,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void CollectDrawables()
     {
         drawables.Clear();
+        // Merges first: a member that changed this frame is drawn as it is now, by the merge or by itself.
+        foreach (var c in World.ComponentsOfType<MeshMerge>())
+        {
+            var merge = (MeshMerge)c;
+            if (!merge.isActiveAndEnabled) continue;
+            merge.Refresh();
+            var world = merge.transform.localToWorldMatrix;
+            foreach (var batch in merge.Batches)
+            {
+                var (centre, radius) = BoundingSphere(batch.mesh!, world);
+                drawables.Add(new Drawable(batch, world, centre, radius, batch.drawLayer, false));
+            }
+        }
         foreach (var c in World.ComponentsOfType<MeshRenderer>())
         {
             var r = (MeshRenderer)c;
             if (r.mesh is not { } mesh || mesh.vertices.Length == 0 || !r.isActiveAndEnabled) continue;
+            bool merged = r.mergedInto is { } m && m.Holds(r);
+            if (merged && !HasTransparentSlot(r)) continue;
             var world = r.transform.localToWorldMatrix;
             var (centre, radius) = BoundingSphere(mesh, world);
-            drawables.Add(new Drawable(r, world, centre, radius));
+            drawables.Add(new Drawable(r, world, centre, radius, r.gameObject.layer, merged));
         }
+    }
+
+    private static bool HasTransparentSlot(MeshRenderer r)
+    {
+        var slots = r.sharedMaterials;
+        int n = Math.Min(slots.Length, r.mesh!.subMeshCount);
+        for (int s = 0; s < n; s++)
+            if (slots[s] is { IsTransparent: true }) return true;
+        return false;
     }
 
     private static EngineCamera? FirstScreenCamera()
@@ -210,7 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         casters.Clear();
         foreach (var d in drawables)
         {
-            if (!d.Renderer.castShadows || !map.Holds(d.Centre, d.Radius)) continue;
+            if (!d.Renderer.castShadows || d.OpaqueMerged || !map.Holds(d.Centre, d.Radius)) continue;
             int opaqueSlots = 0;
             var slots = d.Renderer.sharedMaterials;
             for (int s = 0; s < slots.Length; s++)
@@ -252,7 +277,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         transparent.Clear();
         foreach (var d in drawables)
         {
-            if ((cam.cullingMask & (1 << (d.Renderer.gameObject.layer & 31))) == 0 || !frustum.Sees(d.Centre, d.Radius)) continue;
+            if ((cam.cullingMask & (1 << (d.Layer & 31))) == 0 || !frustum.Sees(d.Centre, d.Radius)) continue;
             float centreDistance = Vector3.Distance(d.Centre, camPos);
             if (d.Radius < leastAngular * centreDistance) continue;
             var slots = d.Renderer.sharedMaterials;
@@ -262,6 +287,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var m = slots[s];
                 if (m is null) continue;
                 if (m.IsTransparent) transparent.Add(new DrawItem(d.Renderer, s, m, d.World, centreDistance));
+                else if (d.OpaqueMerged) continue;
                 // Ordered by the far side of the bounds: small near things go first and hide what the
                 // floor and the walls behind them would otherwise shade for nothing.
                 else opaque.Add(new DrawItem(d.Renderer, s, m, d.World, centreDistance + d.Radius));
