@@ -42,7 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial surface;
     private RlMaterial depth;
     private EngineMaterial? lastMaterial;
-    private (int, int, int) lastPath = (-1, -1, -1);
+    private (int, int, int, bool) lastPath = (-1, -1, -1, false);
     private int frameIndex;
     // When each target camera last drew, and into which framebuffer (a new one starts empty).
     private readonly Dictionary<EngineCamera, (uint Target, int Frame)> targetDrawn = new(ReferenceEqualityComparer.Instance);
@@ -91,8 +91,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // With nothing to draw (an interface-only scene) the passes would smooth a flat colour.
         else if (drawables.Count > 0 && post.NeedsTarget(main))
         {
-            scene.EnsureSize((int)MathF.Round(width * PostChain.Scale), (int)MathF.Round(height * PostChain.Scale));
-            NotePath((scene.Width, scene.Height, post.EnabledMask));
+            scene.EnsureSize((int)MathF.Round(width * PostChain.Scale), (int)MathF.Round(height * PostChain.Scale), post.NeedsHdr);
+            NotePath((scene.Width, scene.Height, post.EnabledMask, scene.IsHdr));
             Raylib.BeginTextureMode(scene.Target);
             Raylib.ClearBackground(ToRaylib(main.backgroundColor));
             DrawCamera(main, scene.Width, scene.Height, shadows, null);
@@ -102,7 +102,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            NotePath((0, 0, 0));
+            NotePath((0, 0, 0, false));
             Raylib.ClearBackground(ToRaylib(main.backgroundColor));
             DrawCamera(main, width, height, shadows, null);
         }
@@ -131,12 +131,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Which way the main camera's picture goes, logged when it changes (a settings change, a scene load).
-    // Size and passes of the offscreen picture; zero size for straight to the window.
-    private void NotePath((int Width, int Height, int Passes) path)
+    // Size, passes and format of the offscreen picture; zero size for straight to the window.
+    private void NotePath((int Width, int Height, int Passes, bool Hdr) path)
     {
         if (path == lastPath) return;
         lastPath = path;
-        Log.Info(path.Width == 0 ? "3D picture: straight to the window" : $"3D picture: offscreen at {path.Width}x{path.Height}, then {post.DescribeEnabled()}");
+        Log.Info(path.Width == 0 ? "3D picture: straight to the window"
+            : $"3D picture: offscreen at {path.Width}x{path.Height}{(path.Hdr ? "" : " (8-bit)")}, then {post.DescribeEnabled()}");
     }
 
     private void CollectDrawables()
@@ -245,10 +246,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!map.BeginRedraw(casters)) return;
         Timer.Begin(RenderPass.Shadow);
         BeginView(map.Projection, map.View);
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces toward the light: the nearest surface of a closed mesh is one of them, so the
+        // depths are those of drawing both sides, for half the triangles to fill.
+        Rlgl.SetCullFace(0);
         foreach (var c in casters)
         {
             var model = Gl.Matrix(c.World);
+            bool mirrored = c.World.GetDeterminant() < 0f;
+            if (mirrored) Rlgl.SetCullFace(1);
             var slots = c.Renderer.sharedMaterials;
             int n = Math.Min(c.Mesh.subMeshCount, slots.Length);
             for (int s = 0; s < n; s++)
@@ -256,8 +261,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (slots[s] is null || slots[s].IsTransparent) continue;
                 foreach (var chunk in meshes.Get(c.Mesh, s)) Raylib.DrawMesh(chunk, depth, model);
             }
+            if (mirrored) Rlgl.SetCullFace(0);
         }
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
         EndView();
         ShadowMap.End();
         Timer.End(RenderPass.Shadow);
