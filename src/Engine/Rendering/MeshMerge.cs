@@ -115,10 +115,11 @@ public sealed class MeshMerge : Component
     // Parts often carry materials of their own that look alike: those draw as one, with the first of them.
     private static int SlotFor(State s, List<Material> looks, Material material)
     {
+        bool foldable = s.Breaks.GetValueOrDefault(material) < changesBeforeLoose;
         for (int i = 0; i < looks.Count; i++)
         {
             if (ReferenceEquals(looks[i], material)) return i;
-            if (!looks[i].DrawsLike(material)) continue;
+            if (!foldable || s.Breaks.GetValueOrDefault(looks[i]) >= changesBeforeLoose || !looks[i].DrawsLike(material)) continue;
             s.Folded.Add(new Folded(material, material.Version, looks[i], looks[i].Version));
             return i;
         }
@@ -135,7 +136,12 @@ public sealed class MeshMerge : Component
         {
             ref var f = ref folded[i];
             if (f.Material.Version == f.Version && f.Look.Version == f.LookVersion) continue;
-            if (!f.Look.DrawsLike(f.Material)) return false;
+            if (!f.Look.DrawsLike(f.Material))
+            {
+                // One that keeps drifting from its look-alike (a lamp blinking on its own) stops being folded.
+                ++ChangeCount(s.Breaks, f.Material);
+                return false;
+            }
             f = f with { Version = f.Material.Version, LookVersion = f.Look.Version };
         }
         return true;
@@ -153,8 +159,8 @@ public sealed class MeshMerge : Component
         s.Batches.Clear();
     }
 
-    private static ref int ChangeCount(Dictionary<MeshRenderer, int> counts, MeshRenderer r) =>
-        ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(counts, r, out _);
+    private static ref int ChangeCount<T>(Dictionary<T, int> counts, T key) where T : notnull =>
+        ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(counts, key, out _);
 
     internal static int OpaqueSlots(MeshRenderer r)
     {
@@ -206,6 +212,7 @@ public sealed class MeshMerge : Component
         public readonly Stack<MeshRenderer> Spare = new();
         public readonly HashSet<MeshRenderer> Held = new(ReferenceEqualityComparer.Instance);
         public readonly List<Folded> Folded = new();
+        public readonly Dictionary<Material, int> Breaks = new(ReferenceEqualityComparer.Instance);
         public readonly HashSet<MeshRenderer> Loose = new(ReferenceEqualityComparer.Instance);
         public readonly Dictionary<MeshRenderer, int> Changes = new(ReferenceEqualityComparer.Instance);
         public int Builds;

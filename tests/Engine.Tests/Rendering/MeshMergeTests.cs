@@ -142,6 +142,15 @@ public sealed class MeshMergeTests
         Assert.True(rig.Merge.Refresh());
         Assert.Equal(new[] { rig.Red, ownRed, rig.Navy }, rig.Merge.Batches[0].sharedMaterials);
         Assert.Equal(12, Triangles(rig.Merge.Batches[0], 1));
+
+        // Once apart it draws itself: blinking back and forth costs no rebuild.
+        int builds = rig.Merge.Builds;
+        for (int blink = 0; blink < 8; blink++)
+        {
+            ownRed.SetFloat("_Metallic", blink % 2 == 0 ? 0f : 0.9f);
+            rig.Merge.Refresh();
+        }
+        Assert.Equal(builds, rig.Merge.Builds);
     }
 
     [Fact]
