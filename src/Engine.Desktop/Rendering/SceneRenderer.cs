@@ -41,7 +41,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Comparison<EngineCamera> byDepth = (a, b) => a.depth.CompareTo(b.depth);
     private RlMaterial surface;
     private RlMaterial depth;
-    private EngineMaterial? lastMaterial;
+    private Vector3 passView;
+    private bool passShadows;
     private (int, int, int, bool) lastPath = (-1, -1, -1, false);
     private int frameIndex;
     // When each target camera last drew, and into which framebuffer (a new one starts empty).
@@ -302,22 +303,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.Sort(nearFirst);
         transparent.Sort(farFirst);
 
-        lights.Apply(lit, camPos, RenderSettings.ambientIntensity, shadows ? cascades : 0);
-        // The build may have changed with the lights: the materials point at the one now current.
-        surface.Shader = lit.Shader;
-        lit.SetVec3("viewPos", camPos);
-        if (shadows)
-        {
-            lit.SetMatrix("lightViewProj", shadow.ViewProjection);
-            lit.SetFloat("shadowTexel", 1f / shadow.Size);
-            lit.SetFloat("shadowNormalOffset", shadow.TexelWorld * 1.5f);
-            var far = cascades == 2 ? shadowFar : shadow;
-            lit.SetMatrix("lightViewProjFar", far.ViewProjection);
-            lit.SetFloat("shadowTexelFar", 1f / far.Size);
-            lit.SetFloat("shadowNormalOffsetFar", far.TexelWorld * 1.5f);
-        }
-
-        lastMaterial = null;
+        lights.BeginCamera(lit, camPos, RenderSettings.ambientIntensity, shadows ? cascades : 0);
+        passView = camPos;
+        passShadows = shadows;
         BeginView(proj, view);
         // The engine's front faces are clockwise on screen: cull the other side.
         Rlgl.SetCullFace(0);
@@ -336,14 +324,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EndView();
     }
 
+    // The view and shadows of this camera's pass, set on each build of the lit shader as it first draws in it.
+    private void SetPassValues()
+    {
+        lit.SetVec3("viewPos", passView);
+        if (!passShadows) return;
+        lit.SetMatrix("lightViewProj", shadow.ViewProjection);
+        lit.SetFloat("shadowTexel", 1f / shadow.Size);
+        lit.SetFloat("shadowNormalOffset", shadow.TexelWorld * 1.5f);
+        var far = cascades == 2 ? shadowFar : shadow;
+        lit.SetMatrix("lightViewProjFar", far.ViewProjection);
+        lit.SetFloat("shadowTexelFar", 1f / far.Size);
+        lit.SetFloat("shadowNormalOffsetFar", far.TexelWorld * 1.5f);
+    }
+
     private void Draw(in DrawItem item, RenderTexture? target)
     {
-        // A material's values cannot change while the frame is drawn: set them once for a run of its draws.
-        if (!ReferenceEquals(item.Material, lastMaterial))
-        {
-            lit.SetMaterial(item.Material);
-            lastMaterial = item.Material;
-        }
+        // Each object is drawn by the build for the lights that reach its box.
+        var (min, max) = item.Renderer.mesh!.bounds;
+        var box = LightPicker.WorldBox(min, max, item.Model);
+        if (lights.Use(lit, box.Min, box.Max)) SetPassValues();
+        surface.Shader = lit.Shader;
+        lit.SetMaterial(item.Material);
         var tex = item.Material.mainTexture;
         // A camera cannot sample the image it is drawing into.
         var gpu = tex is null || ReferenceEquals(tex, target) ? null : SurfaceTextures.Get(tex);
