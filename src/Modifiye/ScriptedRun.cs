@@ -7,7 +7,7 @@ namespace Modifiye;
 
 /// <summary>
 /// The --script test aid: reads the script file and adds the steps that need the game's vehicles
-/// (goto) to the engine's own.
+/// (goto) or its frame loop (speed) to the engine's own.
 /// </summary>
 public static class ScriptedRun
 {
@@ -23,6 +23,7 @@ public static class ScriptedRun
             return null;
         }
         ScriptSteps.Add("goto", ParseGoto);
+        ScriptSteps.Add("speed", ParseSpeed);
         Log.Info($"script {file}: {text.Length} lines");
         return new ScriptRunner(text, dataDir);
     }
@@ -48,5 +49,24 @@ public static class ScriptedRun
             body.angularVelocity = System.Numerics.Vector3.Zero;
         }
         yield return null;
+    }
+
+    // speed N: from now on N game seconds pass in a second of the clock (headless, with --dev). Every frame
+    // is still 1/60 s, so the game and what it sends per game second stay the same; only the clock is shorter.
+    private static Func<IEnumerable<object?>> ParseSpeed(ScriptArgs a, ScriptRunner runner)
+    {
+        float n = a.Number("the speed");
+        a.End();
+        if (n < 1 || n > HeadlessRunner.MaxSpeed) throw new ScriptFailure($"the speed must lie between 1 and {HeadlessRunner.MaxSpeed}, not {n}");
+        return () => Speed(n);
+    }
+
+    private static IEnumerable<object?> Speed(float n)
+    {
+        if (!Application.DevMode) throw new ScriptFailure("speed needs --dev");
+        if (!Application.IsHeadless) throw new ScriptFailure("speed needs --headless: the window keeps to the screen's pace");
+        HeadlessRunner.Speed = n;
+        Log.Info($"script: game time now runs at {n}x the clock");
+        yield break;
     }
 }

@@ -4,14 +4,18 @@ using Xunit;
 
 namespace Modifiye.Desktop.Tests;
 
-/// <summary>The graphics settings' passes in the real window: every one on, and every one off at half scale.</summary>
+/// <summary>
+/// The graphics settings' passes in the real window: every one on; every one off at full scale, where only
+/// the edge smoothing reads an 8-bit picture; and every one off at half scale.
+/// </summary>
 public class GraphicsViewWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
     [WindowTheory]
     [InlineData(3, 2, 2, 1, 1, 3, 3, "offscreen at 1280x720, then depthoffield, sunshafts, bloom, camerabloom, fxaa")]
-    [InlineData(0, 0, 0, 0, 0, 0, 0, "offscreen at 640x360, then fxaa")]
+    [InlineData(3, 0, 0, 0, 0, 0, 0, "offscreen at 1280x720 (8-bit), then fxaa")]
+    [InlineData(0, 0, 0, 0, 0, 0, 0, "offscreen at 640x360 (8-bit), then fxaa")]
     public void TheStreetRendersWithThePassesTheStoreAsksFor(int scale, int texture, int shadow, int bloom, int dof, int shaft, int amplify, string path)
     {
         var dir = Directory.CreateTempSubdirectory("modifiye-graphics-");

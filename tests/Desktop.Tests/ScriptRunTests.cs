@@ -9,6 +9,8 @@ public class ScriptRunTests
     [Theory]
     [InlineData("until Scene loaded: Garage\npress Car3\nexpect CarPanel/BuyCar Arabayı Al", 0, "script done")]
     [InlineData("press Car3\npress NoSuchButton", 3, "script line 2 failed: press NoSuchButton: no active object at 'NoSuchButton'")]
+    [InlineData("speed 4", 3, "script line 1 failed: speed 4: speed needs --dev")]
+    [InlineData("wait 1\nspeed 9", 3, "script line 2 failed: speed 9: the speed must lie between 1 and 8, not 9")]
     public void AScriptDrivesTheHeadlessGameAndItsEndIsTheExitCode(string script, int exitCode, string lastWord)
     {
         var dir = Directory.CreateTempSubdirectory("modifiye-script-");

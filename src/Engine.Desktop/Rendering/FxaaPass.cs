@@ -6,10 +6,10 @@ using Texture2D = Raylib_cs.Texture2D;
 namespace Modifiye.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Antialiasing after the fact: finds edges by their contrast in brightness and blends along them. One
-/// pass of nine reads a pixel and no loops or branches, since a software renderer runs both sides of a
-/// branch for its whole block of pixels; 4x multisampling costs it as much again as the whole scene,
-/// so the window has none and the interface smooths its own edges.
+/// Antialiasing after the fact: finds edges by their contrast in brightness and blends along them. Five
+/// unfiltered reads find the edge and four filtered ones blend along it, with no loops or branches, since
+/// a software renderer runs both sides of a branch for its whole block of pixels; 4x multisampling costs
+/// it as much again as the whole scene, so the window has none and the interface smooths its own edges.
 /// </summary>
 internal sealed class FxaaPass : IPostPass
 {
@@ -24,6 +24,9 @@ internal sealed class FxaaPass : IPostPass
 
     // The frame's antialiasing, unless the pipeline's settings turn it off.
     public bool IsOn(EngineCamera camera) => RenderPipeline.Current?.antialiasing ?? true;
+
+    // Edges are found and blended as the window shows them: brighter than white is white.
+    public bool NeedsHdr => false;
 
     public void Draw(EngineCamera camera, Texture2D source, SceneTarget scene, int width, int height)
     {
@@ -44,19 +47,21 @@ internal sealed class FxaaPass : IPostPass
 
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
 
-        // Explicit level 0: the picture has no mipmaps, and a software renderer skips choosing one. Edges
-        // are found and blended as the window will show them: brighter than white is white.
+        // Explicit level 0: the picture has no mipmaps, and a software renderer skips choosing one.
         vec3 at(vec2 uv) { return min(textureLod(texture0, uv, 0.0).rgb, vec3(1.0)); }
+        // One texel as it is, no filtering: the pass draws at the picture's own size.
+        vec3 pixel(ivec2 p) { return min(texelFetch(texture0, clamp(p, ivec2(0), textureSize(texture0, 0) - 1), 0).rgb, vec3(1.0)); }
 
         void main()
         {
             vec2 uv = fragTexCoord;
-            // Four reads half a texel off the corners: each one the average of a 2x2 block.
-            float nw = dot(at(uv + vec2(-0.5, 0.5) * texel), toLuma);
-            float ne = dot(at(uv + vec2(0.5, 0.5) * texel), toLuma);
-            float sw = dot(at(uv + vec2(-0.5, -0.5) * texel), toLuma);
-            float se = dot(at(uv + vec2(0.5, -0.5) * texel), toLuma);
-            vec3 centre = at(uv);
+            ivec2 p = ivec2(uv / texel);
+            // The four diagonal neighbours, upward in y as the picture is stored.
+            float nw = dot(pixel(p + ivec2(-1, 1)), toLuma);
+            float ne = dot(pixel(p + ivec2(1, 1)), toLuma);
+            float sw = dot(pixel(p + ivec2(-1, -1)), toLuma);
+            float se = dot(pixel(p + ivec2(1, -1)), toLuma);
+            vec3 centre = pixel(p);
             float m = dot(centre, toLuma);
             float lo = min(m, min(min(nw, ne), min(sw, se)));
             float hi = max(m, max(max(nw, ne), max(sw, se)));

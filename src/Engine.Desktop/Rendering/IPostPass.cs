@@ -17,6 +17,9 @@ internal interface IPostPass : IDisposable
     /// <summary>Work of its own before the chain binds the destination: smaller blurred copies and the like.</summary>
     void Prepare(EngineCamera camera, Texture2D source, SceneTarget scene) { }
 
+    /// <summary>Whether the pass needs the picture's values above white (a half-float picture) to look right.</summary>
+    bool NeedsHdr => true;
+
     /// <summary>What the pass is called in the log.</summary>
     string Name => Timing == RenderPass.Post ? GetType().Name.Replace("Pass", "", StringComparison.Ordinal).ToLowerInvariant() : Timing.ToString().ToLowerInvariant();
 

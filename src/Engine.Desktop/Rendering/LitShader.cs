@@ -19,12 +19,18 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly Dictionary<int, Variant> variants = new();
     private Variant? current;
+    private int pass;
 
     private sealed class Variant
     {
         public Shader Shader;
         public readonly Dictionary<string, int> Locations = new(StringComparer.Ordinal);
         public int BaseColor, Metallic, Smoothness, Emission;
+        // What this build was last given in the current pass: its uniforms keep them between draws.
+        public int Pass;
+        public EngineMaterial? Material;
+        public readonly int[] Lights = new int[ShaderSources.MaxPointLights];
+        public int LightCount;
     }
 
     public LitShader()
@@ -39,8 +45,14 @@ internal sealed unsafe class LitShader : IDisposable
 
     private Variant Current => current ?? throw new InvalidOperationException("Select a build of the lit shader first");
 
-    /// <summary>Makes the build for these counts the current one, building it on first use; <paramref name="shadowMaps"/> 0 draws no shadow.</summary>
-    public void Select(int suns, int points, int shadowMaps)
+    /// <summary>Starts a camera's pass: every build's per-pass values must be set again before it draws.</summary>
+    public void BeginPass() => pass++;
+
+    /// <summary>
+    /// Makes the build for these counts the current one, building it on first use; <paramref name="shadowMaps"/>
+    /// 0 draws no shadow. True when the build has not drawn in this pass yet.
+    /// </summary>
+    public bool Select(int suns, int points, int shadowMaps)
     {
         int key = Key(suns, points, shadowMaps);
         if (!variants.TryGetValue(key, out var v))
@@ -51,11 +63,30 @@ internal sealed unsafe class LitShader : IDisposable
                 Core.Log.Error($"The lit shader for {suns} sun(s) and {points} lamp(s) did not compile; surfaces are drawn unlit");
         }
         current = v;
+        if (v.Pass == pass) return false;
+        v.Pass = pass;
+        v.Material = null;
+        v.LightCount = -1;
+        return true;
     }
 
+    /// <summary>Records the lights (by their index in the pass) the current build is given; false when it already has them.</summary>
+    public bool ChangeLights(ReadOnlySpan<int> lights)
+    {
+        var v = Current;
+        if (lights.SequenceEqual(v.Lights.AsSpan(0, Math.Max(0, v.LightCount)))) return false;
+        lights.CopyTo(v.Lights);
+        v.LightCount = lights.Length;
+        return true;
+    }
+
+    /// <summary>Sets a material's values on the current build, unless it drew with that material last in this pass.</summary>
     public void SetMaterial(EngineMaterial m)
     {
         var v = Current;
+        // A material's values cannot change while the frame is drawn.
+        if (ReferenceEquals(v.Material, m)) return;
+        v.Material = m;
         var s = v.Shader;
         var c = m.color;
         Raylib.SetShaderValue(s, v.BaseColor, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);

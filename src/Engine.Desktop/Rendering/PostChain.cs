@@ -25,16 +25,21 @@ internal sealed class PostChain : IDisposable
     /// <summary>One bit for each pass <see cref="NeedsTarget"/> found on, by its place in the chain.</summary>
     public int EnabledMask { get; private set; }
 
+    /// <summary>Whether a pass <see cref="NeedsTarget"/> found on reads values above white: the picture is half-float then, else 8-bit.</summary>
+    public bool NeedsHdr { get; private set; }
+
     /// <summary>Whether the camera must draw offscreen this frame: a pass is on or the picture is scaled.</summary>
     public bool NeedsTarget(EngineCamera camera)
     {
         enabled.Clear();
         EnabledMask = 0;
+        NeedsHdr = false;
         for (int i = 0; i < passes.Count; i++)
         {
             if (!passes[i].IsOn(camera)) continue;
             enabled.Add(passes[i]);
             EnabledMask |= 1 << i;
+            NeedsHdr |= passes[i].NeedsHdr;
         }
         return enabled.Count > 0 || MathF.Abs(Scale - 1f) > 1e-3f;
     }
@@ -65,7 +70,7 @@ internal sealed class PostChain : IDisposable
                 timer.End(RenderPass.Post);
                 return;
             }
-            var into = Buffer(i % 2, scene.Width, scene.Height);
+            var into = Buffer(i % 2, scene.Width, scene.Height, scene.IsHdr);
             Raylib.BeginTextureMode(into);
             pass.Draw(camera, source, scene, scene.Width, scene.Height);
             Raylib.EndTextureMode();
@@ -91,12 +96,12 @@ internal sealed class PostChain : IDisposable
         Raylib.UnloadShader(copy);
     }
 
-    private RenderTexture2D Buffer(int i, int width, int height)
+    private RenderTexture2D Buffer(int i, int width, int height, bool hdr)
     {
         ref var b = ref pingPong[i];
-        if (b.Id != 0 && b.Texture.Width == width && b.Texture.Height == height) return b;
+        if (b.Id != 0 && b.Texture.Width == width && b.Texture.Height == height && b.Texture.Format == RenderTargets.Format(hdr)) return b;
         if (b.Id != 0) Raylib.UnloadRenderTexture(b);
-        b = RenderTargets.Load(width, height);
+        b = RenderTargets.Load(width, height, hdr);
         return b;
     }
 

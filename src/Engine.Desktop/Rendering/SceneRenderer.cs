@@ -41,10 +41,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Comparison<EngineCamera> byDepth = (a, b) => a.depth.CompareTo(b.depth);
     private RlMaterial surface;
     private RlMaterial depth;
-    private EngineMaterial? lastMaterial;
-    private (int, int, int) lastPath = (-1, -1, -1);
+    private Vector3 passView;
+    private bool passShadows;
+    private (int, int, int, bool) lastPath = (-1, -1, -1, false);
+    private int frameIndex;
+    // When each target camera last drew, and into which framebuffer (a new one starts empty).
+    private readonly Dictionary<EngineCamera, (uint Target, int Frame)> targetDrawn = new(ReferenceEqualityComparer.Instance);
 
-    private readonly record struct Drawable(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius);
+    // OpaqueMerged: a merge draws the renderer's opaque slots; only its transparent ones are its own to draw.
+    private readonly record struct Drawable(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius, int Layer, bool OpaqueMerged);
 
     private readonly record struct DrawItem(MeshRenderer Renderer, int Submesh, EngineMaterial Material, Matrix4x4 Model, float Distance);
 
@@ -71,7 +76,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var cam in TargetCameras())
         {
             var rt = cam.targetTexture!;
-            Raylib.BeginTextureMode(TextureCache.GetTarget(rt));
+            var gpuTarget = TextureCache.GetTarget(rt);
+            if (!TargetDue(cam, gpuTarget.Id)) continue;
+            Raylib.BeginTextureMode(gpuTarget);
             Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
             DrawCamera(cam, rt.width, rt.height, shadows, rt);
             Raylib.EndTextureMode();
@@ -85,8 +92,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // With nothing to draw (an interface-only scene) the passes would smooth a flat colour.
         else if (drawables.Count > 0 && post.NeedsTarget(main))
         {
-            scene.EnsureSize((int)MathF.Round(width * PostChain.Scale), (int)MathF.Round(height * PostChain.Scale));
-            NotePath((scene.Width, scene.Height, post.EnabledMask));
+            scene.EnsureSize((int)MathF.Round(width * PostChain.Scale), (int)MathF.Round(height * PostChain.Scale), post.NeedsHdr);
+            NotePath((scene.Width, scene.Height, post.EnabledMask, scene.IsHdr));
             Raylib.BeginTextureMode(scene.Target);
             Raylib.ClearBackground(ToRaylib(main.backgroundColor));
             DrawCamera(main, scene.Width, scene.Height, shadows, null);
@@ -96,10 +103,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            NotePath((0, 0, 0));
+            NotePath((0, 0, 0, false));
             Raylib.ClearBackground(ToRaylib(main.backgroundColor));
             DrawCamera(main, width, height, shadows, null);
         }
+        frameIndex++;
         meshes.EndFrame();
         TextureCache.EndFrame();
         SurfaceTextures.EndFrame();
@@ -124,25 +132,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Which way the main camera's picture goes, logged when it changes (a settings change, a scene load).
-    // Size and passes of the offscreen picture; zero size for straight to the window.
-    private void NotePath((int Width, int Height, int Passes) path)
+    // Size, passes and format of the offscreen picture; zero size for straight to the window.
+    private void NotePath((int Width, int Height, int Passes, bool Hdr) path)
     {
         if (path == lastPath) return;
         lastPath = path;
-        Log.Info(path.Width == 0 ? "3D picture: straight to the window" : $"3D picture: offscreen at {path.Width}x{path.Height}, then {post.DescribeEnabled()}");
+        Log.Info(path.Width == 0 ? "3D picture: straight to the window"
+            : $"3D picture: offscreen at {path.Width}x{path.Height}{(path.Hdr ? "" : " (8-bit)")}, then {post.DescribeEnabled()}");
     }
 
     private void CollectDrawables()
     {
         drawables.Clear();
+        // Merges first: a member that changed this frame is drawn as it is now, by the merge or by itself.
+        foreach (var c in World.ComponentsOfType<MeshMerge>())
+        {
+            var merge = (MeshMerge)c;
+            if (!merge.isActiveAndEnabled) continue;
+            merge.Refresh();
+            var world = merge.transform.localToWorldMatrix;
+            foreach (var batch in merge.Batches)
+            {
+                var (centre, radius) = BoundingSphere(batch.mesh!, world);
+                drawables.Add(new Drawable(batch, world, centre, radius, batch.drawLayer, false));
+            }
+        }
         foreach (var c in World.ComponentsOfType<MeshRenderer>())
         {
             var r = (MeshRenderer)c;
             if (r.mesh is not { } mesh || mesh.vertices.Length == 0 || !r.isActiveAndEnabled) continue;
+            bool merged = r.mergedInto is { } m && m.Holds(r);
+            if (merged && !HasTransparentSlot(r)) continue;
             var world = r.transform.localToWorldMatrix;
             var (centre, radius) = BoundingSphere(mesh, world);
-            drawables.Add(new Drawable(r, world, centre, radius));
+            drawables.Add(new Drawable(r, world, centre, radius, r.gameObject.layer, merged));
         }
+    }
+
+    private static bool HasTransparentSlot(MeshRenderer r)
+    {
+        var slots = r.sharedMaterials;
+        int n = Math.Min(slots.Length, r.mesh!.subMeshCount);
+        for (int s = 0; s < n; s++)
+            if (slots[s] is { IsTransparent: true }) return true;
+        return false;
     }
 
     private static EngineCamera? FirstScreenCamera()
@@ -159,6 +192,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (c.isActiveAndEnabled && ((EngineCamera)c).targetTexture is not null) targetCameras.Add((EngineCamera)c);
         targetCameras.Sort(byDepth);
         return targetCameras;
+    }
+
+    // A camera that redraws every n frames keeps its picture in between, unless the framebuffer is new.
+    private bool TargetDue(EngineCamera cam, uint target)
+    {
+        int interval = Math.Max(1, cam.targetRedrawInterval);
+        if (interval > 1 && targetDrawn.TryGetValue(cam, out var last) && last.Target == target && frameIndex - last.Frame < interval) return false;
+        if (targetDrawn.Count > 16)
+            foreach (var gone in targetDrawn.Keys.Where(c => !c.IsAlive).ToList()) targetDrawn.Remove(gone);
+        targetDrawn[cam] = (target, frameIndex);
+        return true;
     }
 
     private bool RenderShadows(EngineCamera? main)
@@ -193,7 +237,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         casters.Clear();
         foreach (var d in drawables)
         {
-            if (!d.Renderer.castShadows || !map.Holds(d.Centre, d.Radius)) continue;
+            if (!d.Renderer.castShadows || d.OpaqueMerged || !map.Holds(d.Centre, d.Radius)) continue;
             int opaqueSlots = 0;
             var slots = d.Renderer.sharedMaterials;
             for (int s = 0; s < slots.Length; s++)
@@ -203,10 +247,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!map.BeginRedraw(casters)) return;
         Timer.Begin(RenderPass.Shadow);
         BeginView(map.Projection, map.View);
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces toward the light: the nearest surface of a closed mesh is one of them, so the
+        // depths are those of drawing both sides, for half the triangles to fill.
+        Rlgl.SetCullFace(0);
         foreach (var c in casters)
         {
             var model = Gl.Matrix(c.World);
+            bool mirrored = c.World.GetDeterminant() < 0f;
+            if (mirrored) Rlgl.SetCullFace(1);
             var slots = c.Renderer.sharedMaterials;
             int n = Math.Min(c.Mesh.subMeshCount, slots.Length);
             for (int s = 0; s < n; s++)
@@ -214,8 +262,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (slots[s] is null || slots[s].IsTransparent) continue;
                 foreach (var chunk in meshes.Get(c.Mesh, s)) Raylib.DrawMesh(chunk, depth, model);
             }
+            if (mirrored) Rlgl.SetCullFace(0);
         }
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
         EndView();
         ShadowMap.End();
         Timer.End(RenderPass.Shadow);
@@ -228,20 +277,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var proj = Gl.Perspective(cam.fieldOfView, aspect, Math.Max(cam.nearClipPlane, 1e-3f), Math.Max(cam.farClipPlane, cam.nearClipPlane + 0.01f));
         var camPos = cam.transform.position;
         var frustum = new ViewFrustum(view, cam.fieldOfView, aspect, cam.nearClipPlane, cam.farClipPlane);
+        // Radius over distance below this spans fewer than the camera's least pixels across.
+        float leastAngular = cam.minimumPixelSize > 0f ? cam.minimumPixelSize * MathF.Tan(cam.fieldOfView * Maths.Mathf.Deg2Rad * 0.5f) / Math.Max(1, height) : 0f;
 
         opaque.Clear();
         transparent.Clear();
         foreach (var d in drawables)
         {
-            if ((cam.cullingMask & (1 << (d.Renderer.gameObject.layer & 31))) == 0 || !frustum.Sees(d.Centre, d.Radius)) continue;
+            if ((cam.cullingMask & (1 << (d.Layer & 31))) == 0 || !frustum.Sees(d.Centre, d.Radius)) continue;
+            float centreDistance = Vector3.Distance(d.Centre, camPos);
+            if (d.Radius < leastAngular * centreDistance) continue;
             var slots = d.Renderer.sharedMaterials;
             int n = Math.Min(d.Renderer.mesh!.subMeshCount, slots.Length);
-            float centreDistance = Vector3.Distance(d.Centre, camPos);
             for (int s = 0; s < n; s++)
             {
                 var m = slots[s];
                 if (m is null) continue;
                 if (m.IsTransparent) transparent.Add(new DrawItem(d.Renderer, s, m, d.World, centreDistance));
+                else if (d.OpaqueMerged) continue;
                 // Ordered by the far side of the bounds: small near things go first and hide what the
                 // floor and the walls behind them would otherwise shade for nothing.
                 else opaque.Add(new DrawItem(d.Renderer, s, m, d.World, centreDistance + d.Radius));
@@ -250,22 +303,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.Sort(nearFirst);
         transparent.Sort(farFirst);
 
-        lights.Apply(lit, camPos, RenderSettings.ambientIntensity, shadows ? cascades : 0);
-        // The build may have changed with the lights: the materials point at the one now current.
-        surface.Shader = lit.Shader;
-        lit.SetVec3("viewPos", camPos);
-        if (shadows)
-        {
-            lit.SetMatrix("lightViewProj", shadow.ViewProjection);
-            lit.SetFloat("shadowTexel", 1f / shadow.Size);
-            lit.SetFloat("shadowNormalOffset", shadow.TexelWorld * 1.5f);
-            var far = cascades == 2 ? shadowFar : shadow;
-            lit.SetMatrix("lightViewProjFar", far.ViewProjection);
-            lit.SetFloat("shadowTexelFar", 1f / far.Size);
-            lit.SetFloat("shadowNormalOffsetFar", far.TexelWorld * 1.5f);
-        }
-
-        lastMaterial = null;
+        lights.BeginCamera(lit, camPos, RenderSettings.ambientIntensity, shadows ? cascades : 0);
+        passView = camPos;
+        passShadows = shadows;
         BeginView(proj, view);
         // The engine's front faces are clockwise on screen: cull the other side.
         Rlgl.SetCullFace(0);
@@ -284,14 +324,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EndView();
     }
 
+    // The view and shadows of this camera's pass, set on each build of the lit shader as it first draws in it.
+    private void SetPassValues()
+    {
+        lit.SetVec3("viewPos", passView);
+        if (!passShadows) return;
+        lit.SetMatrix("lightViewProj", shadow.ViewProjection);
+        lit.SetFloat("shadowTexel", 1f / shadow.Size);
+        lit.SetFloat("shadowNormalOffset", shadow.TexelWorld * 1.5f);
+        var far = cascades == 2 ? shadowFar : shadow;
+        lit.SetMatrix("lightViewProjFar", far.ViewProjection);
+        lit.SetFloat("shadowTexelFar", 1f / far.Size);
+        lit.SetFloat("shadowNormalOffsetFar", far.TexelWorld * 1.5f);
+    }
+
     private void Draw(in DrawItem item, RenderTexture? target)
     {
-        // A material's values cannot change while the frame is drawn: set them once for a run of its draws.
-        if (!ReferenceEquals(item.Material, lastMaterial))
-        {
-            lit.SetMaterial(item.Material);
-            lastMaterial = item.Material;
-        }
+        // Each object is drawn by the build for the lights that reach its box.
+        var (min, max) = item.Renderer.mesh!.bounds;
+        var box = LightPicker.WorldBox(min, max, item.Model);
+        if (lights.Use(lit, box.Min, box.Max)) SetPassValues();
+        surface.Shader = lit.Shader;
+        lit.SetMaterial(item.Material);
         var tex = item.Material.mainTexture;
         // A camera cannot sample the image it is drawing into.
         var gpu = tex is null || ReferenceEquals(tex, target) ? null : SurfaceTextures.Get(tex);

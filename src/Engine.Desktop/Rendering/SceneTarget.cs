@@ -4,7 +4,8 @@ namespace Modifiye.Engine.Desktop.Rendering;
 
 /// <summary>
 /// The offscreen picture the main camera draws into when post passes or a render scale follow: colour
-/// in half-float (see <see cref="RenderTargets"/>), filtered for scaling, depth as a texture so later passes can read it. Remade when its size changes.
+/// in half-float for the effects, else 8-bit (see <see cref="RenderTargets"/>), filtered for scaling,
+/// depth as a texture so later passes can read it. Remade when its size or format changes.
 /// </summary>
 internal sealed unsafe class SceneTarget : IDisposable
 {
@@ -15,16 +16,17 @@ internal sealed unsafe class SceneTarget : IDisposable
     public RenderTexture2D Target => target;
     public Texture2D Color => target.Texture;
     public uint DepthTextureId => target.Depth.Id;
+    public bool IsHdr => target.Texture.Format == RenderTargets.ColorFormat;
 
-    public void EnsureSize(int width, int height)
+    public void EnsureSize(int width, int height, bool hdr)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        if (target.Id != 0 && width == Width && height == Height) return;
+        if (target.Id != 0 && width == Width && height == Height && hdr == IsHdr) return;
         Free();
         target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);
-        target.Texture = RenderTargets.ColorTexture(width, height);
+        target.Texture = RenderTargets.ColorTexture(width, height, hdr);
         target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(width, height, false), Width = width, Height = height, Mipmaps = 1 };
         Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);

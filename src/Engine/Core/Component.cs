@@ -41,6 +41,7 @@ public abstract class Component : EngineObject
     public bool isActiveAndEnabled => IsAlive && enabledSelf && owner is not null && owner.activeInHierarchy;
 
     internal void Attach(GameObject go) => owner = go;
+    internal bool IsAttached => owner is not null;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);

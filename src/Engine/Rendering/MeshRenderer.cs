@@ -11,6 +11,14 @@ public sealed class MeshRenderer : Component
     public bool castShadows = true;
     public bool receiveShadows = true;
 
+    /// <summary>The merge that may draw this renderer's opaque slots (ask it with <see cref="MeshMerge.Holds"/>).</summary>
+    public MeshMerge? mergedInto { get; internal set; }
+
+    /// <summary>The layer this renderer draws on: its object's, or for a merged batch (a renderer of no object) the members'.</summary>
+    public int drawLayer => IsAttached ? gameObject.layer : batchLayer;
+
+    internal int batchLayer;
+
     /// <summary>The shared materials; several renderers may hold the same material.</summary>
     public Material[] sharedMaterials
     {

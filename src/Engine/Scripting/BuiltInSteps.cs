@@ -28,6 +28,9 @@ internal static class BuiltInSteps
         steps["until"] = (a, r) => { var text = a.Rest("the log text"); return () => Until(r, text); };
         steps["expect"] = (a, _) => { var path = a.Word("the widget"); var text = a.Rest("the text", allowEmpty: true); return () => Expect(path, text); };
         steps["log"] = (a, _) => { var path = Path(a); return () => LogObject(path); };
+        steps["shown"] = (a, _) => { var path = Path(a); return () => Shown(path, shown: true); };
+        steps["hidden"] = (a, _) => { var path = Path(a); return () => Shown(path, shown: false); };
+        steps["watch"] = (a, r) => { var path = Path(a); return () => Watch(r, path); };
         steps["shot"] = (a, r) => { var file = r.ShotPath(a.Rest("the file name")); return () => Shot(r, file); };
         steps["quit"] = (a, r) => { a.End(); return () => Quit(r); };
     }
@@ -158,6 +161,38 @@ internal static class BuiltInSteps
         Log.Info(shown is not null
             ? $"script log {path}: {shown}"
             : string.Create(CultureInfo.InvariantCulture, $"script log {path}: position ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})"));
+        yield break;
+    }
+
+    // An object is shown while it is active and the label or mesh on it is switched on.
+    private static bool IsShown(GameObject? go) =>
+        go is not null && (go.GetComponent<Graphic>() is { } g ? g.isActiveAndEnabled
+            : go.GetComponent<Rendering.MeshRenderer>() is not { } r || r.isActiveAndEnabled);
+
+    private static IEnumerable<object?> Shown(string path, bool shown)
+    {
+        float end = Time.time + ExpectSeconds;
+        while (IsShown(WidgetPath.Find(path)) != shown)
+        {
+            if (Time.time >= end) throw new ScriptFailure(shown ? $"nothing is shown at '{path}'" : $"'{path}' is shown");
+            yield return null;
+        }
+    }
+
+    // From now on every change of what the object shows goes into the log, until the run ends.
+    private static IEnumerable<object?> Watch(ScriptRunner runner, string path)
+    {
+        string? last = null;
+        bool first = true;
+        runner.EveryFrame(() =>
+        {
+            var go = WidgetPath.Find(path);
+            var now = !IsShown(go) ? null : WidgetPath.ShownText(go!) ?? "";
+            if (!first && now == last) return;
+            first = false;
+            last = now;
+            Log.Info(now is null ? $"script watch {path}: hidden" : $"script watch {path}: \"{now}\"");
+        });
         yield break;
     }
 

@@ -19,6 +19,7 @@ public sealed class ScriptRunner : IDisposable
 
     private readonly List<Line> lines = new();
     private readonly List<string> logged = new();
+    private readonly List<Action> everyFrame = new();
     private readonly object logGate = new();
     private readonly string shotFolder;
     private int next;
@@ -55,6 +56,8 @@ public sealed class ScriptRunner : IDisposable
     /// <summary>Runs the script's part of the coming frame: the input it sets is what that frame sees.</summary>
     public void BeforeFrame()
     {
+        if (!Done)
+            foreach (var watch in everyFrame) watch();
         while (!Done)
         {
             if (running is null)
@@ -109,6 +112,9 @@ public sealed class ScriptRunner : IDisposable
     }
 
     public void RequestShot(string path) => shot = path;
+
+    /// <summary>Runs <paramref name="look"/> before every frame from now until the script ends (a step's watch).</summary>
+    public void EveryFrame(Action look) => everyFrame.Add(look);
 
     /// <summary>Ends the run with <paramref name="code"/> and asks the game to quit.</summary>
     public void Finish(int code)

@@ -72,6 +72,8 @@ public static class CarFactory
         BuildRims(kit, model, wheels);
 
         Rig(root, design, wheels);
+        // The body, cabin and chosen parts hold still on the car: they draw as one mesh a material.
+        root.AddComponent<MeshMerge>();
 
         var speakers = root.AddComponent<T_IcHoparlor>();
         speakers.carID = design.Id;

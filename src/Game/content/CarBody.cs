@@ -68,6 +68,8 @@ internal static class CarBody
             if (side < 0) node.transform.localRotation = PartKit.Yaw(180f);
             PartKit.Mesh(node, tyre, k.Pal.Rubber, Vector3.Zero, name: "Tyre");
             PartKit.Mesh(node, disc, k.Pal.RimFinishes[4], new Vector3(-0.04f, 0, 0), name: "Brake");
+            // The wheel turns as one: its tyre, disc and rim draw as a mesh a material.
+            node.AddComponent<MeshMerge>();
             wheels[w] = node;
         }
         return wheels;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Modifiye.Engine.Core;
 using Modifiye.Engine.Maths;
+using Modifiye.Engine.Rendering;
 
 namespace Modifiye.Game.Content;
 
@@ -22,6 +23,7 @@ public static class TrafficCarLook
     {
         var kit = new PartKit(new CarShape(design), new CarPalette(paint));
         CarBody.Build(kit, root.AddChild("Bodywork"));
+        root.AddComponent<MeshMerge>();
         var lamps = root.AddChild("HeadLamps");
         foreach (float side in new[] { -1f, 1f }) FrontParts.Headlight(kit, lamps, 0, side);
         var wheels = CarBody.Wheels(kit, root.AddChild("Wheels"));

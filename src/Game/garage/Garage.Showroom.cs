@@ -17,7 +17,8 @@ public static partial class Garage
     {
         var room = new GameObject("Showroom");
         var floor = CarPalette.Lit("Floor", new Color(0.13f, 0.135f, 0.15f), 0.2f, 0.55f);
-        Solid(room, "Floor", Meshes.Plane(new Vector2(80f, 80f), 8), floor, Vector3.Zero);
+        // The floor only receives shadows: nothing lies under it.
+        Solid(room, "Floor", Meshes.Plane(new Vector2(80f, 80f), 8), floor, Vector3.Zero).GetComponent<MeshRenderer>()!.castShadows = false;
         var ground = room.AddChild("FloorCollider", new Vector3(0f, -0.5f, 0f)).AddComponent<BoxCollider>();
         ground.size = new Vector3(80f, 1f, 80f);
 

@@ -44,6 +44,8 @@ public static class OnlinePlay
         cam.farClipPlane = MiniMapHeight + 150f;
         cam.backgroundColor = style.Sky;
         cam.targetTexture = miniTexture;
+        cam.targetRedrawInterval = SinglePlay.MiniMapRedrawInterval;
+        cam.nearClipPlane = SinglePlay.MiniMapNearClip;
         mini.transform.SetPositionAndRotation(layout.Spawn.position + Vector3.UnitY * MiniMapHeight, Rotations.Euler(90f, 0f, 0f));
         var follow = mini.AddComponent<miniMap>();
         follow.sceneManager = manager;

@@ -19,6 +19,15 @@ public static class SinglePlay
 {
     public const float MiniMapHeight = 200f;
     public const float MiniMapFarClip = 350f;
+    /// <summary>From 200 m up the map moves a pixel or two a frame: it is drawn every third frame.</summary>
+    public const int MiniMapRedrawInterval = 3;
+    /// <summary>Cones, bins and a car's small parts are under two pixels on the minimap: it leaves them out.</summary>
+    public const float MiniMapLeastPixels = 2f;
+    /// <summary>
+    /// Nothing stands within 20 m of a camera 200 m (or 400 m) up; a near plane that far keeps the depth fine
+    /// enough to tell the block's lawn from the pavement 2 cm under it.
+    /// </summary>
+    public const float MiniMapNearClip = 20f;
     public const float PropCullDistance = 150f;
     /// <summary>The map that holds the parking level, behind its spawn.</summary>
     public const MapKind ParkingMap = MapKind.Village;
@@ -60,6 +69,9 @@ public static class SinglePlay
         var miniCamera = CameraObject("MiniMapCamera", style, MiniMapFarClip, mainCamera: false);
         miniCamera.GetComponent<Camera>()!.targetTexture = miniTexture;
         miniCamera.GetComponent<Camera>()!.fieldOfView = 50f;
+        miniCamera.GetComponent<Camera>()!.targetRedrawInterval = MiniMapRedrawInterval;
+        miniCamera.GetComponent<Camera>()!.minimumPixelSize = MiniMapLeastPixels;
+        miniCamera.GetComponent<Camera>()!.nearClipPlane = MiniMapNearClip;
         miniCamera.transform.SetPositionAndRotation(layout.Spawn.position + Vector3.UnitY * MiniMapHeight, Rotations.Euler(90f, 0f, 0f));
         var mini = miniCamera.AddComponent<miniMap>();
         mini.sceneManager = manager;

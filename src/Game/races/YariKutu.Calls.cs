@@ -22,6 +22,7 @@ public sealed partial class YariKutu
         if (!raceCountdownStarted && waitingPlayers.Count >= 2)
         {
             raceCountdownStarted = true;
+            Log.Info($"race box {name}: the countdown starts with {waitingPlayers.Count} waiting");
             StartRoutine(StartRaceCountdown());
         }
     }

@@ -117,6 +117,8 @@ public sealed class ScriptRunnerTests
     [InlineData("wait soon", "script line 1 failed: wait soon: the time must be a number of seconds, not 'soon'")]
     [InlineData("key hyper", "script line 1 failed: key hyper: no key named 'hyper'")]
     [InlineData("shot ../../outside.png", "script line 1 failed: shot ../../outside.png: a shot is a .png file inside the data folder")]
+    [InlineData("hidden Panel/Go", "script line 1 failed: hidden Panel/Go: 'Panel/Go' is shown")]
+    [InlineData("shown Cover", "script line 1 failed: shown Cover: nothing is shown at 'Cover'")]
     public void AFailingStepLogsWhyAndEndsTheRunWithThree(string script, string expected)
     {
         var (game, probe) = Scene();
@@ -134,6 +136,23 @@ public sealed class ScriptRunnerTests
         // A mistyped line fails before any step runs.
         if (expected.Contains("no step named")) Assert.DoesNotContain(game.LogLines, l => l.Text.StartsWith("script line 1 ok"));
         Assert.True(probe.Clicks <= 1);
+    }
+
+    [Fact]
+    public void AWatchLogsEachChangeOfWhatIsShownOnceAndShownAndHiddenWaitForTheSwitch()
+    {
+        var (game, _) = Scene();
+        using var __ = game;
+        var label = game.Object("Canvas/Panel/Shown").GetComponent<Text>()!;
+        // the second press switches the label off
+        game.Object("Canvas/Panel/Go").GetComponent<Button>()!.onClick.AddListener(() => label.enabled = !label.text.StartsWith("<b>2"));
+        using var runner = new ScriptRunner(["watch Shown", "shown Shown", "press Go", "wait 0.5", "press Go", "hidden Shown", "wait 0.5"], game.DataDir);
+
+        Assert.Equal(0, Run(runner));
+
+        Assert.Equal(["script watch Shown: \"\"", "script watch Shown: \"1 kez\"", "script watch Shown: hidden"],
+            game.LogLines.Select(l => l.Text).Where(t => t.StartsWith("script watch ")));
+        game.AssertNoErrorsLogged();
     }
 
     [Fact]

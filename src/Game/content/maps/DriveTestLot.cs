@@ -19,13 +19,14 @@ public static class DriveTestLot
         return m;
     }
 
-    private static GameObject Solid(string name, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null)
+    private static GameObject Solid(string name, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null, bool casts = true)
     {
         var go = new GameObject(name);
         go.transform.SetPositionAndRotation(position, rotation ?? Quaternion.Identity);
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = mesh;
         r.sharedMaterials = new[] { material };
+        r.castShadows = casts;
         return go;
     }
 
@@ -33,15 +34,16 @@ public static class DriveTestLot
     public static void BuildLot()
     {
         var asphalt = Paint("Asphalt", new Color(0.23f, 0.24f, 0.26f), 0.1f);
-        var ground = Solid("Ground", Meshes.Box(new Vector3(LotSize, 1f, LotSize)), asphalt, new Vector3(0f, -0.5f, 0f));
+        // The ground and the paint on it have nothing below them to shade: they only receive shadows.
+        var ground = Solid("Ground", Meshes.Box(new Vector3(LotSize, 1f, LotSize)), asphalt, new Vector3(0f, -0.5f, 0f), casts: false);
         ground.AddComponent<BoxCollider>().size = new Vector3(LotSize, 1f, LotSize);
 
         // Lane markings: a dashed centre line and a grid of bays, so speed and slides show.
         var white = Paint("Marking", new Color(0.92f, 0.92f, 0.88f));
         var dash = Meshes.Box(new Vector3(0.2f, 0.02f, 3f));
-        for (float z = -110f; z <= 110f; z += 8f) Solid("Dash", dash, white, new Vector3(0f, 0.01f, z));
+        for (float z = -110f; z <= 110f; z += 8f) Solid("Dash", dash, white, new Vector3(0f, 0.01f, z), casts: false);
         var line = Meshes.Box(new Vector3(LotSize - 20f, 0.02f, 0.2f));
-        for (float z = -100f; z <= 100f; z += 25f) Solid("Line", line, white, new Vector3(0f, 0.01f, z));
+        for (float z = -100f; z <= 100f; z += 25f) Solid("Line", line, white, new Vector3(0f, 0.01f, z), casts: false);
 
         var concrete = Paint("Concrete", new Color(0.72f, 0.7f, 0.66f));
         float half = LotSize * 0.5f;

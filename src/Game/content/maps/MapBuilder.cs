@@ -334,6 +334,9 @@ public static class MapBuilder
         go.AddComponent<BoxCollider>().size = size;
     }
 
+    // Markings are painted on: only their top shows, at the height of the thin slab they once were.
+    private static readonly Vector3 MarkingLift = new(0f, 0.005f, 0f);
+
     private static void Dashes(Context c, Vector3 from, Vector3 to)
     {
         var dir = to - from;
@@ -341,16 +344,16 @@ public static class MapBuilder
         if (len < 4f) return;
         dir /= len;
         bool alongZ = MathF.Abs(dir.Z) > 0.5f;
-        var mesh = Meshes.Box(alongZ ? new Vector3(0.15f, 0.01f, 3f) : new Vector3(3f, 0.01f, 0.15f));
-        for (float t = 1.5f; t < len - 1.5f; t += 9f) c.Flat.Add(MeshPart.At(mesh, from + dir * t, slot: markingSlot));
+        var mesh = Meshes.Plane(alongZ ? new Vector2(0.15f, 3f) : new Vector2(3f, 0.15f));
+        for (float t = 1.5f; t < len - 1.5f; t += 9f) c.Flat.Add(MeshPart.At(mesh, from + dir * t + MarkingLift, slot: markingSlot));
     }
 
     private static void Line(Context c, Vector3 from, Vector3 to)
     {
         var mid = (from + to) * 0.5f;
         var d = to - from;
-        var size = MathF.Abs(d.Z) > MathF.Abs(d.X) ? new Vector3(0.15f, 0.01f, MathF.Abs(d.Z)) : new Vector3(MathF.Abs(d.X), 0.01f, 0.15f);
-        c.Flat.Add(MeshPart.At(Meshes.Box(size), mid, slot: markingSlot));
+        var size = MathF.Abs(d.Z) > MathF.Abs(d.X) ? new Vector2(0.15f, MathF.Abs(d.Z)) : new Vector2(MathF.Abs(d.X), 0.15f);
+        c.Flat.Add(MeshPart.At(Meshes.Plane(size), mid + MarkingLift, slot: markingSlot));
     }
 
     private static void AddBuilding(Context c, MapLayout layout, Vector3 pos, float yaw, float w, float d, int floors, bool village)

@@ -129,7 +129,7 @@ public static class MapPieces
         MeshPart.At(Meshes.Cylinder(0.09f, LampHeight, 10), new Vector3(0, LampHeight * 0.5f, 0)),
         MeshPart.At(Meshes.Cylinder(0.18f, 0.3f, 10), new Vector3(0, 0.15f, 0)),
         MeshPart.At(Meshes.Box(new Vector3(0.08f, 0.08f, 1.6f)), new Vector3(0, LampHeight - 0.1f, 0.8f)),
-        MeshPart.At(Meshes.RoundedBox(new Vector3(0.36f, 0.14f, 0.6f), 0.05f, 2), new Vector3(0, LampHeight - 0.18f, 1.5f), slot: 1));
+        MeshPart.At(Meshes.RoundedBox(new Vector3(0.36f, 0.14f, 0.6f), 0.05f, 1), new Vector3(0, LampHeight - 0.18f, 1.5f), slot: 1));
 
     /// <summary>Where the lamp's light sits, relative to the pole's foot.</summary>
     public static readonly Vector3 LampHead = new(0, LampHeight - 0.4f, 1.5f);
