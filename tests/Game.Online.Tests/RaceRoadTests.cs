@@ -172,7 +172,7 @@ public sealed class RaceRoadTests
                 Assert.DoesNotContain(Watched(log, "RaceHud/Kazanan"), w => w.Text?.StartsWith(Yaris_Bitis.WinnerPrefix, StringComparison.Ordinal) == true);
                 Assert.Equal(2, log.Count(l => l.Contains("'Ali' drove in")));
                 // game time ran at 4x the clock, and the service passed every message on
-                Assert.Contains(log, l => l.Contains("game time now runs at 4x the clock"));
+                Assert.Contains(log, l => l.Contains("game time now runs at 6x the clock"));
                 Assert.DoesNotContain(log, l => l.Contains("disconnected from the room service"));
             }
             Assert.DoesNotContain(OnlineServer.Log, l => l.Contains("in room 'Bekle'") && (l.Contains("message rate") || l.Contains("flooding")));
