@@ -63,7 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public GpuPassTimer Timer { get; }
 
-    public string DescribeShadowRedraws() => $"Shadow map drawn in {shadow.Redraws} of {shadow.Uses} frames that used it";
+    public string DescribeShadowRedraws() => $"Shadow map drawn in {shadow.Redraws} of {shadow.Uses} frames that used it, {shadow.PartRedraws} of them in part";
 
     /// <summary>Draws everything for this frame; call between BeginDrawing and the UI.</summary>
     public void Render()
@@ -242,7 +242,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var slots = d.Renderer.sharedMaterials;
             for (int s = 0; s < slots.Length; s++)
                 if (slots[s] is { IsTransparent: false }) opaqueSlots |= 1 << Math.Min(s, 30);
-            casters.Add(new ShadowCaster(d.Renderer, d.Renderer.mesh!, d.Renderer.mesh!.Version, opaqueSlots, d.World));
+            casters.Add(new ShadowCaster(d.Renderer, d.Renderer.mesh!, d.Renderer.mesh!.Version, opaqueSlots, d.World, d.Centre, d.Radius));
         }
         if (!map.BeginRedraw(casters)) return;
         Timer.Begin(RenderPass.Shadow);
@@ -252,6 +252,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         foreach (var c in casters)
         {
+            if (!map.Reaches(c)) continue;
             var model = Gl.Matrix(c.World);
             bool mirrored = c.World.GetDeterminant() < 0f;
             if (mirrored) Rlgl.SetCullFace(1);
@@ -266,7 +267,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.SetCullFace(1);
         EndView();
-        ShadowMap.End();
+        map.End();
         Timer.End(RenderPass.Shadow);
     }
 

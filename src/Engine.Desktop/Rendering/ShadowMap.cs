@@ -7,7 +7,9 @@ namespace Modifiye.Engine.Desktop.Rendering;
 /// <summary>
 /// The directional light's depth from above the view: an orthographic box around the part of the scene
 /// nearest the camera. The box moves in steps of a sixteenth of its width, whole texels each, so shadow
-/// edges do not crawl as the camera moves and the map can be kept while nothing in the box moves.
+/// edges do not crawl as the camera moves and the map can be kept while nothing in the box moves. When
+/// the box stays and only some casters moved (the player's car on a still street), only the part of the
+/// map they covered before and cover now is cleared and drawn again.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -19,12 +21,18 @@ internal sealed unsafe class ShadowMap : IDisposable
     private Vector2 halfExtent;
     private float nearDepth;
     private float farDepth;
+    // The part of the map being redrawn, in texels (x, y from the bottom left, width, height); whole when none.
+    private (int X, int Y, int Width, int Height)? region;
+    // A redraw of a part larger than this share of the map costs about what the whole does.
+    private const float WholeShare = 0.5f;
 
     public int Size { get; private set; }
 
     /// <summary>How many times the map was drawn, against how many frames asked for it.</summary>
     public int Redraws { get; private set; }
     public int Uses { get; private set; }
+    /// <summary>How many of the redraws cleared and drew only the part where casters moved.</summary>
+    public int PartRedraws { get; private set; }
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }
     public Matrix4x4 ViewProjection => View * Projection;
@@ -93,30 +101,69 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>
     /// Binds and clears the map for drawing when the box or its casters differ from what it holds; false
     /// when the map is still good. A body at rest jitters by millionths of a metre: that is not a move.
+    /// When only some casters moved, only their part of the map is cleared: draw just the casters
+    /// <see cref="Reaches"/> finds there, and end with <see cref="End"/>.
     /// </summary>
     public bool BeginRedraw(List<ShadowCaster> casters)
     {
         Uses++;
-        if (drawnValid && drawnViewProjection == ViewProjection && Same(casters)) return false;
+        region = null;
+        if (drawnValid && drawnViewProjection == ViewProjection && SameRenderers(casters))
+        {
+            var moved = Moved(casters);
+            if (moved is null) return false;
+            var (x0, y0, x1, y1) = moved.Value;
+            if ((x1 - x0) * (y1 - y0) < WholeShare * Size * Size) region = (x0, y0, x1 - x0, y1 - y0);
+        }
         drawn.Clear();
         drawn.AddRange(casters);
         drawnViewProjection = ViewProjection;
         drawnValid = true;
         Redraws++;
+        if (region is not null) PartRedraws++;
         Begin();
         return true;
     }
 
-    private bool Same(List<ShadowCaster> casters)
+    /// <summary>Whether a caster's shadow can fall in the part of the map being redrawn (always, for a whole redraw).</summary>
+    public bool Reaches(in ShadowCaster c)
+    {
+        if (region is not { } r) return true;
+        var (x0, y0, x1, y1) = Footprint(c);
+        return x1 > r.X && x0 < r.X + r.Width && y1 > r.Y && y0 < r.Y + r.Height;
+    }
+
+    private bool SameRenderers(List<ShadowCaster> casters)
     {
         if (casters.Count != drawn.Count) return false;
         for (int i = 0; i < casters.Count; i++)
+            if (!ReferenceEquals(casters[i].Renderer, drawn[i].Renderer)) return false;
+        return true;
+    }
+
+    // The texels the changed casters covered when the map was drawn and cover now; null when none changed.
+    private (int, int, int, int)? Moved(List<ShadowCaster> casters)
+    {
+        (int X0, int Y0, int X1, int Y1)? box = null;
+        for (int i = 0; i < casters.Count; i++)
         {
             var (a, b) = (casters[i], drawn[i]);
-            if (!ReferenceEquals(a.Renderer, b.Renderer) || !ReferenceEquals(a.Mesh, b.Mesh) || a.MeshVersion != b.MeshVersion
-                || a.OpaqueSlots != b.OpaqueSlots || !Near(a.World, b.World)) return false;
+            if (ReferenceEquals(a.Mesh, b.Mesh) && a.MeshVersion == b.MeshVersion && a.OpaqueSlots == b.OpaqueSlots && Near(a.World, b.World)) continue;
+            box = Union(Union(box, Footprint(a)), Footprint(b));
         }
-        return true;
+        return box;
+    }
+
+    private static (int, int, int, int) Union((int X0, int Y0, int X1, int Y1)? a, (int X0, int Y0, int X1, int Y1) b) =>
+        a is not { } u ? b : (Math.Min(u.X0, b.X0), Math.Min(u.Y0, b.Y0), Math.Max(u.X1, b.X1), Math.Max(u.Y1, b.Y1));
+
+    // The texels a caster's bounding sphere covers in the map, two more each side, within the map.
+    private (int X0, int Y0, int X1, int Y1) Footprint(in ShadowCaster c)
+    {
+        var p = Vector3.Transform(c.Centre, View);
+        float scale = Size * 0.5f / halfExtent.X;
+        int Texel(float v, float offset) => (int)Math.Clamp(MathF.Floor((v + halfExtent.X) * scale + offset), 0f, Size);
+        return (Texel(p.X - c.Radius, -2f), Texel(p.Y - c.Radius, -2f), Texel(p.X + c.Radius, 3f), Texel(p.Y + c.Radius, 3f));
     }
 
     private static bool Near(in Matrix4x4 a, in Matrix4x4 b)
@@ -132,10 +179,19 @@ internal sealed unsafe class ShadowMap : IDisposable
     private void Begin()
     {
         Raylib.BeginTextureMode(target);
+        if (region is { } r)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
+        }
         Rlgl.ClearScreenBuffers();
     }
 
-    public static void End() => Raylib.EndTextureMode();
+    public void End()
+    {
+        if (region is not null) Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+    }
 
     public void Dispose() => Free();
 
