@@ -135,6 +135,7 @@ public static class DesktopHost
         if (frame > FrameTimes.WarmUpFrames + 1)
             Report(string.Create(CultureInfo.InvariantCulture,
                 $"Allocated: {frameBytes / (frame - FrameTimes.WarmUpFrames - 1)} B a frame on the main thread, {uiBytes / (frame - FrameTimes.WarmUpFrames - 1)} B of it drawing the interface, over frames {FrameTimes.WarmUpFrames + 2}-{frame}"));
+        if (DesktopUi.DescribeKeptPicture() is { } kept) Report(kept);
         if (renderer.Timer.Enabled)
         {
             Report(renderer.Timer.Describe());

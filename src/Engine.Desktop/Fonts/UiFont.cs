@@ -1,11 +1,11 @@
-using System.Numerics;
+using Modifiye.Engine.UI;
 using Raylib_cs;
 
 namespace Modifiye.Engine.Desktop.Fonts;
 
 /// <summary>
 /// One face (regular or bold) baked at two sizes: the small atlas for body text, the large one for
-/// titles, so text stays sharp at both ends. Glyphs are drawn as textured quads, sheared for italics.
+/// titles, so text stays sharp at both ends. Glyphs become textured quads of the interface picture, sheared for italics.
 /// </summary>
 internal sealed unsafe class UiFont : IDisposable
 {
@@ -55,15 +55,14 @@ internal sealed unsafe class UiFont : IDisposable
         return w;
     }
 
-    /// <summary>Draws a run with its top-left at (x, y) in window pixels (origin top left); returns its advance.</summary>
-    public float Draw(string text, float x, float y, float size, bool italic, Color color)
+    /// <summary>Adds a run with its top-left at (x, y) in window pixels (origin top left) as a piece of its own; returns its advance.</summary>
+    public float Draw(UiPicture into, PixelRect? clip, string text, float x, float y, float size, bool italic, Color color)
     {
         var font = size > smallSize * 1.25f ? large : small;
         float scale = size / font.BaseSize;
         float pen = x;
-        Rlgl.SetTexture(font.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        uint rgba = UiVertex.Pack(color.R, color.G, color.B, color.A);
+        into.Begin(font.Texture.Id, 0, false, clip, quads: true);
         for (int at = 0; at < text.Length;)
         {
             int cp = NextCodepoint(text, ref at);
@@ -83,15 +82,14 @@ internal sealed unsafe class UiFont : IDisposable
                 float tw = font.Texture.Width, th = font.Texture.Height;
                 float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
                 float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
-                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(gx + shearTop, gy);
-                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(gx + shearBottom, gy + gh);
-                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(gx + gw + shearBottom, gy + gh);
-                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(gx + gw + shearTop, gy);
+                into.Add(gx + shearTop, gy, u0, v0, rgba);
+                into.Add(gx + shearBottom, gy + gh, u0, v1, rgba);
+                into.Add(gx + gw + shearBottom, gy + gh, u1, v1, rgba);
+                into.Add(gx + gw + shearTop, gy, u1, v0, rgba);
             }
             pen += (g.AdvanceX != 0 ? g.AdvanceX : rec.Width) * scale;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        into.End();
         return pen - x;
     }
 

@@ -23,10 +23,14 @@ public static class DesktopUi
 
     public static void Draw() => drawer?.Draw();
 
+    /// <summary>How often the kept interface picture was reused or redrawn, for the run's closing figures.</summary>
+    public static string? DescribeKeptPicture() => drawer?.Kept.Describe();
+
     public static void Unload()
     {
         if (fonts is null) return;
         TextMeasure.Current = new ApproximateTextMeasurer();
+        drawer?.Dispose();
         fonts.Dispose();
         fonts = null;
         drawer = null;

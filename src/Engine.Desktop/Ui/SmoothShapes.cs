@@ -1,4 +1,5 @@
 using System.Numerics;
+using Modifiye.Engine.UI;
 using Raylib_cs;
 
 namespace Modifiye.Engine.Desktop.Ui;
@@ -6,7 +7,7 @@ namespace Modifiye.Engine.Desktop.Ui;
 /// <summary>
 /// Interface shapes with smooth edges on a window without multisampling: each outline gets a fringe a
 /// pixel wide whose alpha runs from the shape's colour to nothing, so an edge covers its pixels by how
-/// much of them it crosses. Drawn as plain coloured triangles through raylib's batch.
+/// much of them it crosses. Written as plain coloured triangles into the open piece of a <see cref="UiPicture"/>.
 /// </summary>
 internal static class SmoothShapes
 {
@@ -18,46 +19,44 @@ internal static class SmoothShapes
     private static readonly List<Vector2> normals = new();
 
     /// <summary>A filled rectangle with corners rounded by <paramref name="radius"/> pixels (0: square corners).</summary>
-    public static void FillRect(Rectangle rec, float radius, Color color)
+    public static void FillRect(UiPicture into, Rectangle rec, float radius, Color color)
     {
         if (color.A == 0 || rec.Width <= 0f || rec.Height <= 0f) return;
         RoundedOutline(rec, radius);
-        Band(float.NegativeInfinity, 0f, color);
+        Band(into, float.NegativeInfinity, 0f, color);
     }
 
     /// <summary>
     /// A line of <paramref name="thickness"/> along a rectangle's edge: outside it when the corners are
     /// rounded, inside it when they are square (as the shapes it replaces drew them).
     /// </summary>
-    public static void StrokeRect(Rectangle rec, float radius, float thickness, Color color)
+    public static void StrokeRect(UiPicture into, Rectangle rec, float radius, float thickness, Color color)
     {
         if (color.A == 0 || rec.Width <= 0f || rec.Height <= 0f || thickness <= 0f) return;
         RoundedOutline(rec, radius);
-        if (radius > 0.5f) Band(0f, thickness, color);
-        else Band(-thickness, 0f, color);
+        if (radius > 0.5f) Band(into, 0f, thickness, color);
+        else Band(into, -thickness, 0f, color);
     }
 
     /// <summary>A pie slice from <paramref name="startDeg"/> to <paramref name="endDeg"/> (clockwise on the window from +x).</summary>
-    public static void FillSector(Vector2 centre, float radius, float startDeg, float endDeg, Color color)
+    public static void FillSector(UiPicture into, Vector2 centre, float radius, float startDeg, float endDeg, Color color)
     {
         if (color.A == 0 || radius <= 0f || endDeg <= startDeg) return;
         int segments = Math.Clamp((int)((endDeg - startDeg) / 360f * 96f), 4, 96);
         float inner = MathF.Max(0f, radius - fringe), outer = radius + fringe;
         var solid = color;
         var clear = color with { A = 0 };
-        Begin();
         for (int i = 0; i < segments; i++)
         {
             var a = Direction(startDeg + (endDeg - startDeg) * i / segments);
             var b = Direction(startDeg + (endDeg - startDeg) * (i + 1) / segments);
-            Triangle(centre, solid, centre + b * inner, solid, centre + a * inner, solid);
-            Quad(centre + a * inner, solid, centre + b * inner, solid, centre + b * outer, clear, centre + a * outer, clear);
+            Triangle(into, centre, solid, centre + b * inner, solid, centre + a * inner, solid);
+            Quad(into, centre + a * inner, solid, centre + b * inner, solid, centre + b * outer, clear, centre + a * outer, clear);
         }
-        Rlgl.End();
     }
 
     /// <summary>A flat-coloured convex quad through four window points, in order round it.</summary>
-    public static void FillQuad(ReadOnlySpan<Vector2> corners, Color color)
+    public static void FillQuad(UiPicture into, ReadOnlySpan<Vector2> corners, Color color)
     {
         if (color.A == 0) return;
         points.Clear();
@@ -66,7 +65,7 @@ internal static class SmoothShapes
         float turn = Cross(corners[1] - corners[0], corners[2] - corners[1]);
         for (int i = 0; i < 4; i++) points.Add(corners[turn >= 0f ? i : 3 - i]);
         Mitres();
-        Band(float.NegativeInfinity, 0f, color);
+        Band(into, float.NegativeInfinity, 0f, color);
     }
 
     // Clockwise on the window (y down): top edge left to right, then down the right side, and so on.
@@ -129,7 +128,7 @@ internal static class SmoothShapes
     /// Fills the outline's band between two offsets (negative is inward; -infinity fills to the middle),
     /// fading out across half a pixel on either side of each edge.
     /// </summary>
-    private static void Band(float from, float to, Color color)
+    private static void Band(UiPicture into, float from, float to, Color color)
     {
         int n = points.Count;
         var solid = color;
@@ -141,49 +140,37 @@ internal static class SmoothShapes
         float mid = filled ? 0f : (from + to) * 0.5f;
         float innerSolid = filled ? -fringe : MathF.Min(from + fringe, mid);
         float outerSolid = MathF.Max(to - fringe, innerSolid);
-        Begin();
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
             var (pi, pj, ni, nj) = (points[i], points[j], normals[i], normals[j]);
-            Quad(pi + ni * outerSolid, solid, pj + nj * outerSolid, solid, pj + nj * (to + fringe), clear, pi + ni * (to + fringe), clear);
+            Quad(into, pi + ni * outerSolid, solid, pj + nj * outerSolid, solid, pj + nj * (to + fringe), clear, pi + ni * (to + fringe), clear);
             if (filled)
-                Triangle(points[0] + normals[0] * innerSolid, solid, pi + ni * innerSolid, solid, pj + nj * innerSolid, solid);
+                Triangle(into, points[0] + normals[0] * innerSolid, solid, pi + ni * innerSolid, solid, pj + nj * innerSolid, solid);
             else
             {
-                Quad(pi + ni * (from - fringe), clear, pj + nj * (from - fringe), clear, pj + nj * innerSolid, solid, pi + ni * innerSolid, solid);
+                Quad(into, pi + ni * (from - fringe), clear, pj + nj * (from - fringe), clear, pj + nj * innerSolid, solid, pi + ni * innerSolid, solid);
                 if (outerSolid > innerSolid)
-                    Quad(pi + ni * innerSolid, solid, pj + nj * innerSolid, solid, pj + nj * outerSolid, solid, pi + ni * outerSolid, solid);
+                    Quad(into, pi + ni * innerSolid, solid, pj + nj * innerSolid, solid, pj + nj * outerSolid, solid, pi + ni * outerSolid, solid);
             }
         }
-        Rlgl.End();
     }
 
-    private static void Begin()
+    private static void Quad(UiPicture into, Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc, Vector2 d, Color cd)
     {
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        Triangle(into, a, ca, b, cb, c, cc);
+        Triangle(into, a, ca, c, cc, d, cd);
     }
 
-    private static void Quad(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc, Vector2 d, Color cd)
+    private static void Triangle(UiPicture into, Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc)
     {
-        Triangle(a, ca, b, cb, c, cc);
-        Triangle(a, ca, c, cc, d, cd);
+        Vertex(into, a, ca);
+        Vertex(into, b, cb);
+        Vertex(into, c, cc);
     }
 
-    private static void Triangle(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc)
-    {
-        Vertex(a, ca);
-        Vertex(b, cb);
-        Vertex(c, cc);
-    }
-
-    private static void Vertex(Vector2 p, Color c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0.5f, 0.5f);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    // The shapes are drawn with the plain white texture: any point of it gives the vertex colour.
+    private static void Vertex(UiPicture into, Vector2 p, Color c) => into.Add(p.X, p.Y, 0.5f, 0.5f, UiVertex.Pack(c.R, c.G, c.B, c.A));
 
     private static Vector2 Direction(float degrees)
     {

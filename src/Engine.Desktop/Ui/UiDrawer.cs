@@ -13,27 +13,33 @@ namespace Modifiye.Engine.Desktop.Ui;
 /// Draws the widget lists of <see cref="UiDrawList"/> in order. Engine screen coordinates have their
 /// origin at the lower left; raylib's at the upper left, so every y is flipped here and nowhere else.
 /// Axis-aligned rectangles get rounded corners and outlines; turned or world-space ones are drawn as quads.
+/// The frame's drawing is recorded into a <see cref="UiPicture"/> first and shown through the kept image,
+/// which redraws only what differs from the last frame.
 /// </summary>
-internal sealed class UiDrawer
+internal sealed class UiDrawer : IDisposable
 {
     private readonly UiFonts fonts;
     private readonly ShadedImages shaded = new();
+    private readonly KeptInterface kept = new();
     // Kept from frame to frame, so that a steady frame's drawing allocates nothing.
     private readonly List<UiDrawItem> items = new();
     private readonly Vector2[] corners = new Vector2[4];
+    private UiPicture picture = new();
     private int screenHeight;
-    private Rect? activeClip;
+    private PixelRect? activeClip;
+    private uint white;
 
     public UiDrawer(UiFonts fonts) => this.fonts = fonts;
+
+    public KeptInterface Kept => kept;
 
     public void Draw()
     {
         screenHeight = Raylib.GetScreenHeight();
+        white = Rlgl.GetTextureIdDefault();
         Canvas.ForceUpdateCanvases();
-        // The smooth shapes' fringes wind either way; culling state applies when the batch is sent, so send first.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
         UiDrawList.Build(items);
+        picture.Clear();
         activeClip = null;
         foreach (var item in items)
         {
@@ -45,20 +51,18 @@ internal sealed class UiDrawer
                 case Text text: DrawText(text, item.Canvas, item.Clip); break;
             }
         }
-        SetClip(null);
-        // Flush now, so a screenshot taken before the frame ends holds the interface.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        picture = kept.Show(picture, Raylib.GetScreenWidth(), screenHeight);
     }
 
-    private void SetClip(Rect? clip)
-    {
-        if (clip == activeClip) return;
-        if (activeClip is not null) Raylib.EndScissorMode();
-        activeClip = clip;
-        if (clip is { } c)
-            Raylib.BeginScissorMode((int)MathF.Floor(c.x), (int)MathF.Floor(screenHeight - c.yMax), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
-    }
+    public void Dispose() => kept.Dispose();
+
+    private void SetClip(Rect? clip) =>
+        activeClip = clip is { } c
+            ? new PixelRect((int)MathF.Floor(c.x), (int)MathF.Floor(screenHeight - c.yMax), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height))
+            : null;
+
+    // A plain shape: a piece of its own on the white texture.
+    private void BeginShape() => picture.Begin(white, 0, false, activeClip);
 
     // ---------- shapes ----------
 
@@ -87,10 +91,10 @@ internal sealed class UiDrawer
         var color = ToRl(img.drawColor);
         bool upright = Upright(img, canvas, out var rec, out var corners, out float scale);
         if (rec.Width <= 0 || rec.Height <= 0) return;
-        var texture = img.material is { } m && shaded.Bake(m, rec) is { } baked
-            ? TextureCache.Get(baked)
-            : img.material?.mainTexture is { } own ? TextureCache.Get(own)
-            : img.sprite?.texture is { } t ? TextureCache.Get(t) : null;
+        var source = img.material is { } m && shaded.Bake(m, rec) is { } baked ? baked
+            : img.material?.mainTexture is { } own ? own
+            : img.sprite?.texture;
+        var texture = TextureCache.Get(source);
 
         if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360 && color.A > 0)
         {
@@ -107,17 +111,19 @@ internal sealed class UiDrawer
 
         if (!upright)
         {
-            if (color.A > 0) DrawQuad(corners, color, texture, uv);
+            if (color.A > 0) DrawQuad(corners, color, texture, source, uv);
             return;
         }
         if (texture is { } gpu)
         {
-            if (color.A > 0) DrawTexture(gpu, uv, rec, color);
+            if (color.A > 0) DrawTexture(gpu, source!, uv, rec, color);
         }
         else if (color.A > 0)
         {
             float radius = img.cornerRadius * scale;
-            SmoothShapes.FillRect(rec, radius, color);
+            BeginShape();
+            SmoothShapes.FillRect(picture, rec, radius, color);
+            picture.End();
         }
         if (img.outlineWidth > 0)
         {
@@ -125,7 +131,9 @@ internal sealed class UiDrawer
             if (oc.A == 0) return;
             float radius = img.cornerRadius * scale;
             float thick = MathF.Max(1f, img.outlineWidth * scale);
-            SmoothShapes.StrokeRect(rec, radius, thick, oc);
+            BeginShape();
+            SmoothShapes.StrokeRect(picture, rec, radius, thick, oc);
+            picture.End();
         }
     }
 
@@ -147,7 +155,7 @@ internal sealed class UiDrawer
         return (rv, uvv);
     }
 
-    private static void DrawRadial(Image img, Rectangle rec, Color color)
+    private void DrawRadial(Image img, Rectangle rec, Color color)
     {
         float amount = img.fillAmount;
         if (amount <= 0f) return;
@@ -157,7 +165,9 @@ internal sealed class UiDrawer
         float start = -90f;
         float sweep = 360f * amount * (img.fillClockwise ? 1 : -1);
         float a = MathF.Min(start, start + sweep), b = MathF.Max(start, start + sweep);
-        SmoothShapes.FillSector(centre, radius, a, b, color);
+        BeginShape();
+        SmoothShapes.FillSector(picture, centre, radius, a, b, color);
+        picture.End();
     }
 
     private void DrawRawImage(RawImage raw, Canvas canvas)
@@ -167,38 +177,55 @@ internal sealed class UiDrawer
         var gpu = TextureCache.Get(raw.texture);
         if (gpu is null) return;
         bool upright = Upright(raw, canvas, out var rec, out var corners, out _);
-        if (upright) DrawTexture(gpu.Value, raw.uvRect, rec, color);
-        else DrawQuad(corners, color, gpu, raw.uvRect);
+        if (upright) DrawTexture(gpu.Value, raw.texture, raw.uvRect, rec, color);
+        else DrawQuad(corners, color, gpu, raw.texture, raw.uvRect);
     }
 
-    // Texture rows are stored from the bottom up, so the source rectangle is given with a negative height.
-    private static void DrawTexture(Texture2D tex, Rect uv, Rectangle dest, Color tint)
+    // A texture's piece: its pixels count as changed when its version moves, and every frame for a camera's target.
+    private void BeginTextured(Texture2D tex, Modifiye.Engine.Rendering.Texture source) =>
+        picture.Begin(tex.Id, source is Modifiye.Engine.Rendering.Texture2D image ? image.Version : 0, source is Modifiye.Engine.Rendering.RenderTexture, activeClip, quads: true);
+
+    // Texture rows are stored from the bottom up: the picture's top edge reads v = uv.y + uv.height. A negative
+    // width mirrors it, as raylib's textured rectangles do.
+    private void DrawTexture(Texture2D tex, Modifiye.Engine.Rendering.Texture source, Rect uv, Rectangle dest, Color tint)
     {
-        var src = new Rectangle(uv.x * tex.Width, uv.y * tex.Height, uv.width * tex.Width, -uv.height * tex.Height);
-        Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
+        float u0 = uv.x, u1 = uv.x + uv.width;
+        if (uv.width < 0) (u0, u1) = (uv.x - uv.width, uv.x);
+        float vTop = uv.y + MathF.Abs(uv.height), vBottom = uv.y;
+        if (uv.height < 0) (vTop, vBottom) = (uv.y, uv.y - uv.height);
+        uint rgba = UiVertex.Pack(tint.R, tint.G, tint.B, tint.A);
+        float x0 = dest.X, y0 = dest.Y, x1 = dest.X + dest.Width, y1 = dest.Y + dest.Height;
+        BeginTextured(tex, source);
+        // Raylib's corner order: top left, bottom left, bottom right, top right.
+        picture.Add(x0, y0, u0, vTop, rgba);
+        picture.Add(x0, y1, u0, vBottom, rgba);
+        picture.Add(x1, y1, u1, vBottom, rgba);
+        picture.Add(x1, y0, u1, vTop, rgba);
+        picture.End();
     }
 
     /// <summary>A quad through four screen corners (lower left, upper left, upper right, lower right).</summary>
-    private void DrawQuad(Vector2[] c, Color color, Texture2D? tex, Rect uv)
+    private void DrawQuad(Vector2[] c, Color color, Texture2D? tex, Modifiye.Engine.Rendering.Texture? source, Rect uv)
     {
         Vector2 P(int i) => new(c[i].X, screenHeight - c[i].Y);
-        if (tex is null)
+        if (tex is not { } gpu || source is null)
         {
             // A flat turned panel gets smooth edges; a picture keeps its own.
-            SmoothShapes.FillQuad([P(0), P(1), P(2), P(3)], color);
+            BeginShape();
+            SmoothShapes.FillQuad(picture, [P(0), P(1), P(2), P(3)], color);
+            picture.End();
             return;
         }
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        uint rgba = UiVertex.Pack(color.R, color.G, color.B, color.A);
         // Bottom-up rows: v = uv.y is the bottom edge of the picture.
         float u0 = uv.x, u1 = uv.x + uv.width, v0 = uv.y, v1 = uv.y + uv.height;
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(P(1).X, P(1).Y);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(P(0).X, P(0).Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(P(3).X, P(3).Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(P(2).X, P(2).Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        BeginTextured(gpu, source);
+        // Upper left, lower left, lower right, upper right.
+        picture.Add(P(1).X, P(1).Y, u0, v1, rgba);
+        picture.Add(P(0).X, P(0).Y, u0, v0, rgba);
+        picture.Add(P(3).X, P(3).Y, u1, v0, rgba);
+        picture.Add(P(2).X, P(2).Y, u1, v1, rgba);
+        picture.End();
     }
 
     // ---------- text ----------
@@ -218,6 +245,7 @@ internal sealed class UiDrawer
             var own = RectTransformUtility.ScreenBounds(text.rectTransform, canvas);
             SetClip(clip is { } c ? c.Intersect(own) : own);
         }
+        var textClip = activeClip;
         var lines = layout.Lines;
         for (int l = 0; l < lines.Count; l++)
         {
@@ -233,7 +261,7 @@ internal sealed class UiDrawer
                 if (tinted.A == 0) continue;
                 // Runs of different sizes on one line share a baseline.
                 float top = rec.Y + (line.Y + (lineSize - run.Size) * UiFont.AscentRatio) * scale;
-                fonts.Face(run.Bold).Draw(run.Text, rec.X + (run.X - shift) * scale, top, run.Size * scale, run.Italic, tinted);
+                fonts.Face(run.Bold).Draw(picture, textClip, run.Text, rec.X + (run.X - shift) * scale, top, run.Size * scale, run.Italic, tinted);
             }
         }
         if (field is not null && Caret(out _)) DrawCaret(text, field, layout, rec, scale, shift);
@@ -267,12 +295,23 @@ internal sealed class UiDrawer
     private static float AlignStart(Text text, TextLayoutResult layout) =>
         (int)text.alignment % 3 switch { 1 => text.rectTransform.rect.width / 2, 2 => text.rectTransform.rect.width, _ => 0f };
 
-    private static void DrawCaret(Text text, InputField field, TextLayoutResult layout, Rectangle rec, float scale, float shift)
+    private void DrawCaret(Text text, InputField field, TextLayoutResult layout, Rectangle rec, float scale, float shift)
     {
         float x = rec.X + (CaretX(text, field, layout) - shift) * scale;
         float lineHeight = TextMeasure.Current.LineHeight(text.fontSize) * scale;
         float y = layout.Lines.Count > 0 ? rec.Y + layout.Lines[0].Y * scale : rec.Y + (rec.Height - lineHeight) / 2;
-        Raylib.DrawRectangleRec(new Rectangle(x, y + lineHeight * 0.1f, MathF.Max(1.5f, 2f * scale), lineHeight * 0.8f), ToRl(UiDefaults.Accent));
+        float x0 = x, y0 = y + lineHeight * 0.1f, x1 = x + MathF.Max(1.5f, 2f * scale), y1 = y0 + lineHeight * 0.8f;
+        var c = ToRl(UiDefaults.Accent);
+        uint rgba = UiVertex.Pack(c.R, c.G, c.B, c.A);
+        // A plain rectangle as raylib fills one: (top left, bottom left, top right), (top right, bottom left, bottom right).
+        BeginShape();
+        picture.Add(x0, y0, 0.5f, 0.5f, rgba);
+        picture.Add(x0, y1, 0.5f, 0.5f, rgba);
+        picture.Add(x1, y0, 0.5f, 0.5f, rgba);
+        picture.Add(x1, y0, 0.5f, 0.5f, rgba);
+        picture.Add(x0, y1, 0.5f, 0.5f, rgba);
+        picture.Add(x1, y1, 0.5f, 0.5f, rgba);
+        picture.End();
     }
 
     private static Color ToRl(EngineColor c)
