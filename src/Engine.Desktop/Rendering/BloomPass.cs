@@ -34,6 +34,15 @@ internal sealed class BloomPass : IPostPass
 
     public RenderPass Timing => cameraBloom ? RenderPass.CameraBloom : RenderPass.Bloom;
 
+    /// <summary>The blurred bright parts <see cref="Prepare"/> made, the strength they are added with and the colour lift after.</summary>
+    public Texture2D Glow => down.Texture;
+    public float Strength => intensity * GlowShare;
+    public float Saturation => saturation;
+
+    // At 0.6 a surface lit to twice white (the garage's car under its lamps) glows without drowning its
+    // own shading.
+    private const float GlowShare = 0.6f;
+
     public bool IsOn(EngineCamera camera)
     {
         if (cameraBloom)
@@ -58,7 +67,7 @@ internal sealed class BloomPass : IPostPass
 
     public void Draw(EngineCamera camera, Texture2D source, SceneTarget scene, int width, int height)
     {
-        Raylib.SetShaderValue(combine, intensityLoc, intensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(combine, intensityLoc, Strength, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(combine, saturationLoc, saturation, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(combine);
         Raylib.SetShaderValueTexture(combine, bloomLoc, down.Texture);
@@ -111,9 +120,7 @@ internal sealed class BloomPass : IPostPass
         out vec4 finalColor;
         void main()
         {
-            // At 0.6 a surface lit to twice white (the garage's car under its lamps) glows without
-            // drowning its own shading.
-            vec3 c = textureLod(texture0, fragTexCoord, 0.0).rgb + textureLod(bloom, fragTexCoord, 0.0).rgb * intensity * 0.6;
+            vec3 c = textureLod(texture0, fragTexCoord, 0.0).rgb + textureLod(bloom, fragTexCoord, 0.0).rgb * intensity;
             float l = dot(c, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(mix(vec3(l), c, saturation), 1.0);
         }

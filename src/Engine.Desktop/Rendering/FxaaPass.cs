@@ -10,17 +10,28 @@ namespace Modifiye.Engine.Desktop.Rendering;
 /// unfiltered reads find the edge and four filtered ones blend along it, with no loops or branches, since
 /// a software renderer runs both sides of a branch for its whole block of pixels; 4x multisampling costs
 /// it as much again as the whole scene, so the window has none and the interface smooths its own edges.
+/// A glow handed over by the pass before it (<see cref="AddGlow"/>) is added to the smoothed picture here,
+/// which spares that pass a full-size step of its own.
 /// </summary>
 internal sealed class FxaaPass : IPostPass
 {
-    private readonly Shader shader;
-    private readonly int texelLoc;
+    private readonly Shader shader, glowShader;
+    private readonly int texelLoc, glowTexelLoc, glowLoc, strengthLoc, saturationLoc;
+    private BloomPass? glow;
 
     public FxaaPass()
     {
-        shader = Raylib.LoadShaderFromMemory(null, fragment);
+        shader = PostShaders.Load(fragment);
         texelLoc = Raylib.GetShaderLocation(shader, "texel");
+        glowShader = PostShaders.Load(fragment.Replace("#version 330", "#version 330\n#define GLOW 1", StringComparison.Ordinal));
+        glowTexelLoc = Raylib.GetShaderLocation(glowShader, "texel");
+        glowLoc = Raylib.GetShaderLocation(glowShader, "glow");
+        strengthLoc = Raylib.GetShaderLocation(glowShader, "strength");
+        saturationLoc = Raylib.GetShaderLocation(glowShader, "saturation");
     }
+
+    /// <summary>Adds this bloom's prepared glow on the next <see cref="Draw"/>, in place of the bloom's own combining step.</summary>
+    public void AddGlow(BloomPass bloom) => glow = bloom;
 
     // The frame's antialiasing, unless the pipeline's settings turn it off.
     public bool IsOn(EngineCamera camera) => RenderPipeline.Current?.antialiasing ?? true;
@@ -30,19 +41,41 @@ internal sealed class FxaaPass : IPostPass
 
     public void Draw(EngineCamera camera, Texture2D source, SceneTarget scene, int width, int height)
     {
-        Raylib.SetShaderValue(shader, texelLoc, new System.Numerics.Vector2(1f / source.Width, 1f / source.Height), ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(shader);
+        var texel = new System.Numerics.Vector2(1f / source.Width, 1f / source.Height);
+        if (glow is { } bloom)
+        {
+            glow = null;
+            Raylib.SetShaderValue(glowShader, glowTexelLoc, texel, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(glowShader, strengthLoc, bloom.Strength, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(glowShader, saturationLoc, bloom.Saturation, ShaderUniformDataType.Float);
+            Raylib.BeginShaderMode(glowShader);
+            Raylib.SetShaderValueTexture(glowShader, glowLoc, bloom.Glow);
+        }
+        else
+        {
+            Raylib.SetShaderValue(shader, texelLoc, texel, ShaderUniformDataType.Vec2);
+            Raylib.BeginShaderMode(shader);
+        }
         PostChain.DrawFull(source, width, height);
         Raylib.EndShaderMode();
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(glowShader);
+    }
 
     private const string fragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 texel;
+        #if GLOW
+        uniform sampler2D glow;
+        uniform float strength;
+        uniform float saturation;
+        #endif
         out vec4 finalColor;
 
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
@@ -78,7 +111,13 @@ internal sealed class FxaaPass : IPostPass
             // The wide blur overshoots where the edge is short: keep the narrow one there. Flat areas
             // have no direction and come out as they went in.
             vec3 result = (farLuma < lo || farLuma > hi) ? near : far;
-            finalColor = vec4(hi - lo < max(1.0 / 32.0, hi * 0.125) ? centre : result, 1.0);
+            vec3 c = hi - lo < max(1.0 / 32.0, hi * 0.125) ? centre : result;
+            #if GLOW
+            // The glow is soft: added after the smoothing, it looks as it would before it.
+            c += textureLod(glow, uv, 0.0).rgb * strength;
+            c = mix(vec3(dot(c, toLuma)), c, saturation);
+            #endif
+            finalColor = vec4(c, 1.0);
         }
         """;
 }

@@ -63,6 +63,13 @@ internal sealed class PostChain : IDisposable
             bool own = pass.Timing != RenderPass.Post;
             if (own) timer.Begin(pass.Timing);
             pass.Prepare(camera, source, scene);
+            // A glow just before the edge smoothing is added by it: one full-size step fewer.
+            if (pass is BloomPass bloom && i + 1 < enabled.Count && enabled[i + 1] is FxaaPass fxaa)
+            {
+                fxaa.AddGlow(bloom);
+                if (own) timer.End(pass.Timing);
+                continue;
+            }
             if (i == enabled.Count - 1 && sameSize)
             {
                 pass.Draw(camera, source, scene, screenWidth, screenHeight);
@@ -70,7 +77,8 @@ internal sealed class PostChain : IDisposable
                 timer.End(RenderPass.Post);
                 return;
             }
-            var into = Buffer(i % 2, scene.Width, scene.Height, scene.IsHdr);
+            // Into the buffer the pass is not reading.
+            var into = Buffer(pingPong[0].Id != 0 && source.Id == pingPong[0].Texture.Id ? 1 : 0, scene.Width, scene.Height, scene.IsHdr);
             Raylib.BeginTextureMode(into);
             pass.Draw(camera, source, scene, scene.Width, scene.Height);
             Raylib.EndTextureMode();
