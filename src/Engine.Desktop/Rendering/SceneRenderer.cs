@@ -230,7 +230,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMap(ShadowMap map, Light sun, EngineCamera main, float distance)
     {
-        map.EnsureSize(RenderSettings.shadowResolution);
+        map.EnsureSize(ShadowMap.FittedSize(distance, RenderSettings.shadowResolution), RenderSettings.shadowResolution);
         map.Fit(sun.transform.rotation, main.transform.position, main.transform.forward, distance);
 
         // Only what the light's box holds can cast into the map; when none of it moved, the map stands.
@@ -331,11 +331,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit.SetVec3("viewPos", passView);
         if (!passShadows) return;
         lit.SetMatrix("lightViewProj", shadow.ViewProjection);
-        lit.SetFloat("shadowTexel", 1f / shadow.Size);
+        lit.SetFloat("shadowSpread", shadow.Spread);
         lit.SetFloat("shadowNormalOffset", shadow.TexelWorld * 1.5f);
         var far = cascades == 2 ? shadowFar : shadow;
         lit.SetMatrix("lightViewProjFar", far.ViewProjection);
-        lit.SetFloat("shadowTexelFar", 1f / far.Size);
+        lit.SetFloat("shadowSpreadFar", far.Spread);
         lit.SetFloat("shadowNormalOffsetFar", far.TexelWorld * 1.5f);
     }
 

@@ -60,7 +60,7 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
         uniform sampler2DShadow shadowMapFar;
-        uniform float shadowTexelFar;
+        uniform float shadowSpreadFar;
         uniform vec4 baseColor;
         uniform float metallic;
         uniform float smoothness;
@@ -68,7 +68,7 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 sunDir[MAX_SUNS];
         uniform vec3 sunColor[MAX_SUNS];
-        uniform float shadowTexel;
+        uniform float shadowSpread;
         uniform vec3 pointPos[MAX_POINTS];
         uniform vec3 pointColor[MAX_POINTS];
         uniform float pointInvRange2[MAX_POINTS];
@@ -81,14 +81,13 @@ internal static class ShaderSources
 
         const float PI = 3.14159265;
 
-        // How lit a point is in one map; p is its position in the map's 0..1 box. Each read compares four
-        // texels and blends them by position (the map is set up for that); four reads a texel and a bit
-        // apart give soft edges without banding, and the same work everywhere, which a software renderer
-        // prefers to a branch.
-        float shadowIn(sampler2DShadow map, vec3 p, float texel, float bias)
+        // How lit a point is in one map; p is its position in the map's 0..1 box, o how far apart the
+        // reads are in it (about a texel). Each read compares four texels and blends them by position (the
+        // map is set up for that); four reads give soft edges without banding, and the same work
+        // everywhere, which a software renderer prefers to a branch.
+        float shadowIn(sampler2DShadow map, vec3 p, float o, float bias)
         {
             float d = p.z - bias;
-            float o = texel * 1.2;
             float lit = 0.25 * (texture(map, vec3(p.xy + vec2(-o, -o), d)) + texture(map, vec3(p.xy + vec2(o, -o), d))
                 + texture(map, vec3(p.xy + vec2(-o, o), d)) + texture(map, vec3(p.xy + vec2(o, o), d)));
             // Fade out toward the edge of the shadowed area instead of cutting off.
@@ -107,9 +106,9 @@ internal static class ShaderSources
             float bias = 0.0006 + 0.0015 * (1.0 - clamp(dot(n, l), 0.0, 1.0));
             vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
             // Two cascades: the near map where it reaches, the far one beyond it.
-            if (SHADOW_MAPS < 2 || inside(p, 0.08)) return inside(p, 0.0) ? shadowIn(shadowMap, p, shadowTexel, bias) : 1.0;
+            if (SHADOW_MAPS < 2 || inside(p, 0.08)) return inside(p, 0.0) ? shadowIn(shadowMap, p, shadowSpread, bias) : 1.0;
             vec3 q = fragShadowPosFar.xyz / fragShadowPosFar.w * 0.5 + 0.5;
-            return inside(q, 0.0) ? shadowIn(shadowMapFar, q, shadowTexelFar, bias) : 1.0;
+            return inside(q, 0.0) ? shadowIn(shadowMapFar, q, shadowSpreadFar, bias) : 1.0;
         }
 
         // The sky as shiny surfaces see it: a gradient with a brighter band at the horizon.

@@ -28,6 +28,19 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public int Size { get; private set; }
 
+    /// <summary>How far apart the filtered reads of the map are, in its 0..1 box: the softness of the shadow edges.</summary>
+    public float Spread { get; private set; }
+
+    // Texels of about this world size are as fine as the pixels that show them within the reach.
+    private const float TexelTarget = 0.02f;
+
+    /// <summary>
+    /// The map's size for a reach: texels of about two centimetres (a short reach needs no more), in
+    /// steps of 256, at most <paramref name="most"/>.
+    /// </summary>
+    public static int FittedSize(float reach, int most) =>
+        Math.Clamp((int)MathF.Ceiling(reach / TexelTarget / 256f) * 256, 512, Math.Max(512, most));
+
     /// <summary>How many times the map was drawn, against how many frames asked for it.</summary>
     public int Redraws { get; private set; }
     public int Uses { get; private set; }
@@ -41,9 +54,14 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>World size of one texel: how far shading points are pushed off their surface.</summary>
     public float TexelWorld { get; private set; }
 
-    public void EnsureSize(int size)
+    /// <summary>
+    /// Makes the map <paramref name="size"/> texels square. Its edges keep the softness of a map of
+    /// <paramref name="fullSize"/> texels over the same box: a smaller map reads its texels closer together.
+    /// </summary>
+    public void EnsureSize(int size, int fullSize)
     {
         size = Math.Clamp(size, 256, 8192);
+        Spread = 1.2f / Math.Max(size, fullSize);
         if (size == Size && target.Id != 0) return;
         Free();
         target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };

@@ -93,6 +93,30 @@ public sealed class Material
     /// <summary>Smoothness as the lit shader reads it: one value stored under both names.</summary>
     public float Smoothness => floats.GetValueOrDefault(SmoothnessProperty);
 
+    /// <summary>Whether the two draw alike: the same shader, mode, values, textures and keywords (the name aside).</summary>
+    public bool DrawsLike(Material other)
+    {
+        if (ReferenceEquals(this, other)) return true;
+        return shader == other.shader && renderMode == other.renderMode && Same(colors, other.colors) && Same(floats, other.floats)
+            && Same(vectors, other.vectors) && SameTextures(textures, other.textures) && keywords.SetEquals(other.keywords);
+    }
+
+    private static bool Same<T>(Dictionary<string, T> a, Dictionary<string, T> b) where T : IEquatable<T>
+    {
+        if (a.Count != b.Count) return false;
+        foreach (var (key, value) in a)
+            if (!b.TryGetValue(key, out var other) || !value.Equals(other)) return false;
+        return true;
+    }
+
+    private static bool SameTextures(Dictionary<string, Texture?> a, Dictionary<string, Texture?> b)
+    {
+        if (a.Count != b.Count) return false;
+        foreach (var (key, value) in a)
+            if (!b.TryGetValue(key, out var other) || !ReferenceEquals(value, other)) return false;
+        return true;
+    }
+
     /// <summary>Drawn after the opaque pass with blending: transparent mode or a colour with alpha below 1.</summary>
     public bool IsTransparent => renderMode == RenderMode.Transparent || GetColor(ColorProperty).a < 0.999f;
 }

@@ -10,7 +10,8 @@ namespace Modifiye.Engine.Rendering;
 /// own. A renderer that moves relative to this object (a wheel, a door swinging open) or keeps changing is left
 /// to draw itself from then on; a branch that moves as one (a wheel) can carry a merge of its own, which this one
 /// leaves alone. Transparent slots always stay with their own renderer, sorted with the glass.
-/// The batches are renderers of no object, in this object's space, one for each shadow flag and layer.
+/// Materials that draw alike share a submesh. The batches are renderers of no object, in this object's space, one
+/// for each shadow flag and layer.
 /// </summary>
 public sealed class MeshMerge : Component
 {
@@ -40,7 +41,7 @@ public sealed class MeshMerge : Component
         bool changed = s.Found.Count != s.Members.Count;
         for (int i = 0; i < s.Found.Count && !changed; i++)
             changed = !s.Members[i].Matches(s.Found[i], toLocal);
-        if (!changed) return false;
+        if (!changed && StillAlike(s)) return false;
 
         Rebuild(s, toLocal);
         return true;
@@ -91,13 +92,7 @@ public sealed class MeshMerge : Component
             {
                 var material = k < member.Slots.Length ? member.Slots[k] : null;
                 if (material is null || (member.Opaque & (1 << Math.Min(k, 30))) == 0) { slots[k] = -1; continue; }
-                int at = group.Materials.IndexOf(material);
-                if (at < 0)
-                {
-                    at = group.Materials.Count;
-                    group.Materials.Add(material);
-                }
-                slots[k] = at;
+                slots[k] = SlotFor(s, group.Materials, material);
             }
             group.Builder.AppendMapped(r.mesh, member.Local, slots);
         }
@@ -117,6 +112,41 @@ public sealed class MeshMerge : Component
         s.Builds++;
     }
 
+    // Parts often carry materials of their own that look alike: those draw as one, with the first of them.
+    private static int SlotFor(State s, List<Material> looks, Material material)
+    {
+        bool foldable = s.Breaks.GetValueOrDefault(material) < changesBeforeLoose;
+        for (int i = 0; i < looks.Count; i++)
+        {
+            if (ReferenceEquals(looks[i], material)) return i;
+            if (!foldable || s.Breaks.GetValueOrDefault(looks[i]) >= changesBeforeLoose || !looks[i].DrawsLike(material)) continue;
+            s.Folded.Add(new Folded(material, material.Version, looks[i], looks[i].Version));
+            return i;
+        }
+        looks.Add(material);
+        return looks.Count - 1;
+    }
+
+    // A material folded into a look-alike must still look like it; both changing alike (a new paint on
+    // every panel) keeps the merge as it is.
+    private static bool StillAlike(State s)
+    {
+        var folded = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(s.Folded);
+        for (int i = 0; i < folded.Length; i++)
+        {
+            ref var f = ref folded[i];
+            if (f.Material.Version == f.Version && f.Look.Version == f.LookVersion) continue;
+            if (!f.Look.DrawsLike(f.Material))
+            {
+                // One that keeps drifting from its look-alike (a lamp blinking on its own) stops being folded.
+                ++ChangeCount(s.Breaks, f.Material);
+                return false;
+            }
+            f = f with { Version = f.Material.Version, LookVersion = f.Look.Version };
+        }
+        return true;
+    }
+
     // Lets the members draw themselves again; the batches' meshes are kept for the next build.
     private static void Release(State s)
     {
@@ -124,12 +154,13 @@ public sealed class MeshMerge : Component
             if (ReferenceEquals(m.Renderer.mergedInto?.state, s)) m.Renderer.mergedInto = null;
         s.Members.Clear();
         s.Held.Clear();
+        s.Folded.Clear();
         foreach (var b in s.Batches) s.Spare.Push(b);
         s.Batches.Clear();
     }
 
-    private static ref int ChangeCount(Dictionary<MeshRenderer, int> counts, MeshRenderer r) =>
-        ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(counts, r, out _);
+    private static ref int ChangeCount<T>(Dictionary<T, int> counts, T key) where T : notnull =>
+        ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(counts, key, out _);
 
     internal static int OpaqueSlots(MeshRenderer r)
     {
@@ -170,6 +201,8 @@ public sealed class MeshMerge : Component
         }
     }
 
+    private readonly record struct Folded(Material Material, int Version, Material Look, int LookVersion);
+
     // Kept apart from the component's fields so that every copy of a template starts a merge of its own.
     private sealed class State : IInstanceCopy
     {
@@ -178,6 +211,8 @@ public sealed class MeshMerge : Component
         public readonly List<MeshRenderer> Batches = new();
         public readonly Stack<MeshRenderer> Spare = new();
         public readonly HashSet<MeshRenderer> Held = new(ReferenceEqualityComparer.Instance);
+        public readonly List<Folded> Folded = new();
+        public readonly Dictionary<Material, int> Breaks = new(ReferenceEqualityComparer.Instance);
         public readonly HashSet<MeshRenderer> Loose = new(ReferenceEqualityComparer.Instance);
         public readonly Dictionary<MeshRenderer, int> Changes = new(ReferenceEqualityComparer.Instance);
         public int Builds;

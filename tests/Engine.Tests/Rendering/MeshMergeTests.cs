@@ -125,6 +125,35 @@ public sealed class MeshMergeTests
     }
 
     [Fact]
+    public void Look_alike_materials_share_a_submesh_until_one_of_them_is_painted_apart()
+    {
+        using var game = SceneHarness.InMemory();
+        var rig = Build(game);
+        var ownRed = new Material(rig.Red);
+        rig.RedB.sharedMaterial = ownRed;
+        rig.Merge.Refresh();
+        Assert.Equal(new[] { rig.Red, rig.Navy }, rig.Merge.Batches[0].sharedMaterials);
+
+        // A new paint on every panel keeps the merge; the first material shows it for both.
+        rig.Red.color = ownRed.color = new Color(0f, 0.6f, 0.2f);
+        Assert.False(rig.Merge.Refresh());
+
+        ownRed.SetFloat("_Metallic", 0.9f);
+        Assert.True(rig.Merge.Refresh());
+        Assert.Equal(new[] { rig.Red, ownRed, rig.Navy }, rig.Merge.Batches[0].sharedMaterials);
+        Assert.Equal(12, Triangles(rig.Merge.Batches[0], 1));
+
+        // Once apart it draws itself: blinking back and forth costs no rebuild.
+        int builds = rig.Merge.Builds;
+        for (int blink = 0; blink < 8; blink++)
+        {
+            ownRed.SetFloat("_Metallic", blink % 2 == 0 ? 0f : 0.9f);
+            rig.Merge.Refresh();
+        }
+        Assert.Equal(builds, rig.Merge.Builds);
+    }
+
+    [Fact]
     public void A_part_that_moves_or_keeps_changing_draws_itself_from_then_on()
     {
         using var game = SceneHarness.InMemory();
