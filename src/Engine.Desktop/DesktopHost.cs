@@ -44,6 +44,9 @@ public static class DesktopHost
             Log.Error(problem!);
             return NoDisplayExitCode;
         }
+        // Mesa's threaded GL dispatch (mesa_glthread) is left as the environment sets it. On the software
+        // renderer it gave no clear gain in interleaved rounds (garage and test lot about even, the city map
+        // slower), so the game does not switch it on for the player.
         using (display)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
