@@ -184,9 +184,11 @@ internal static class BuiltInSteps
     {
         string? last = null;
         bool first = true;
+        GameObject? go = null;
         runner.EveryFrame(() =>
         {
-            var go = WidgetPath.Find(path);
+            // the object found last, while it stays; looked for again once it is gone or switched off
+            if (go is not { IsAlive: true, activeInHierarchy: true }) go = WidgetPath.Find(path);
             var now = !IsShown(go) ? null : WidgetPath.ShownText(go!) ?? "";
             if (!first && now == last) return;
             first = false;
