@@ -183,7 +183,7 @@ internal sealed class UiDrawer : IDisposable
 
     // A texture's piece: its pixels count as changed when its version moves, and every frame for a camera's target.
     private void BeginTextured(Texture2D tex, Modifiye.Engine.Rendering.Texture source) =>
-        picture.Begin(tex.Id, source is Modifiye.Engine.Rendering.Texture2D image ? image.Version : 0, source is Modifiye.Engine.Rendering.RenderTexture, activeClip, quads: true);
+        picture.Begin(tex.Id, source is Modifiye.Engine.Rendering.Texture2D image ? image.Version : 0, source is Modifiye.Engine.Rendering.RenderTexture, activeClip, quads: true, source);
 
     // Texture rows are stored from the bottom up: the picture's top edge reads v = uv.y + uv.height. A negative
     // width mirrors it, as raylib's textured rectangles do.

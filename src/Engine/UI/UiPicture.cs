@@ -36,10 +36,12 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 
 /// <summary>
 /// A run of triangles (or of quads, four corners in turn) with one texture and one clip: what one shape,
-/// text run or picture of the interface draws. <see cref="Version"/> is the texture's content version; a live piece shows a texture whose
-/// pixels change without one (a camera's target), so it never counts as the same as last frame's.
+/// text run or picture of the interface draws. <see cref="Source"/> is the texture's owner and
+/// <see cref="Version"/> its content version (a GPU id alone may be handed out again after a texture is
+/// freed); a live piece shows a texture whose pixels change without one (a camera's target), so it never
+/// counts as the same as last frame's.
 /// </summary>
-public readonly record struct UiPiece(int First, int Count, bool Quads, uint Texture, int Version, bool Live, PixelRect? Clip, PixelRect Bounds);
+public readonly record struct UiPiece(int First, int Count, bool Quads, uint Texture, object? Source, int Version, bool Live, PixelRect? Clip, PixelRect Bounds);
 
 /// <summary>
 /// What the interface draws in a frame, recorded instead of drawn: vertices in triangles or quads, grouped
@@ -56,6 +58,7 @@ public sealed class UiPicture
     private int openVersion;
     private bool openLive;
     private bool openQuads;
+    private object? openSource;
     private PixelRect? openClip;
 
     public ReadOnlySpan<UiVertex> Vertices => vertices.AsSpan(0, vertexCount);
@@ -63,17 +66,21 @@ public sealed class UiPicture
 
     public void Clear()
     {
+        // Pieces hold their textures' owners: let them go with the frame.
+        Array.Clear(pieces, 0, pieceCount);
         vertexCount = 0;
         pieceCount = 0;
         open = -1;
+        openSource = null;
     }
 
     /// <summary>Starts a piece; the vertices added until <see cref="End"/> belong to it, three a triangle or four a quad.</summary>
-    public void Begin(uint texture, int version, bool live, PixelRect? clip, bool quads = false)
+    public void Begin(uint texture, int version, bool live, PixelRect? clip, bool quads = false, object? source = null)
     {
         if (open >= 0) End();
         open = vertexCount;
         openQuads = quads;
+        openSource = source;
         openTexture = texture;
         openVersion = version;
         openLive = live;
@@ -111,7 +118,7 @@ public sealed class UiPicture
         if (openClip is { } clip) bounds = bounds.Intersect(clip);
         if (bounds.IsEmpty) { vertexCount = first; return; }
         if (pieceCount == pieces.Length) Array.Resize(ref pieces, pieces.Length * 2);
-        pieces[pieceCount++] = new UiPiece(first, count, openQuads, openTexture, openVersion, openLive, openClip, bounds);
+        pieces[pieceCount++] = new UiPiece(first, count, openQuads, openTexture, openSource, openVersion, openLive, openClip, bounds);
     }
 
     private static PixelRect FromEdges(float x0, float y0, float x1, float y1)
@@ -128,7 +135,7 @@ public sealed class UiPicture
     {
         var a = pieces[i];
         var b = other.pieces[j];
-        if (a.Live || b.Live || a.Count != b.Count || a.Quads != b.Quads || a.Texture != b.Texture || a.Version != b.Version || a.Clip != b.Clip || a.Bounds != b.Bounds)
+        if (a.Live || b.Live || a.Count != b.Count || a.Quads != b.Quads || a.Texture != b.Texture || !ReferenceEquals(a.Source, b.Source) || a.Version != b.Version || a.Clip != b.Clip || a.Bounds != b.Bounds)
             return false;
         var va = MemoryMarshal.AsBytes(vertices.AsSpan(a.First, a.Count));
         var vb = MemoryMarshal.AsBytes(other.vertices.AsSpan(b.First, b.Count));

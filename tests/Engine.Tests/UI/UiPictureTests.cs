@@ -15,9 +15,9 @@ public sealed class UiPictureTests
         return p;
     }
 
-    private static void Rect(UiPicture p, uint texture, float x, float y, float size, uint rgba, int version = 0, bool live = false, PixelRect? clip = null)
+    private static void Rect(UiPicture p, uint texture, float x, float y, float size, uint rgba, int version = 0, bool live = false, PixelRect? clip = null, object? source = null)
     {
-        p.Begin(texture, version, live, clip);
+        p.Begin(texture, version, live, clip, source: source);
         p.Add(x, y, 0, 0, rgba); p.Add(x, y + size, 0, 1, rgba); p.Add(x + size, y, 1, 0, rgba);
         p.Add(x + size, y, 1, 0, rgba); p.Add(x, y + size, 0, 1, rgba); p.Add(x + size, y + size, 1, 1, rgba);
         p.End();
@@ -70,13 +70,14 @@ public sealed class UiPictureTests
     }
 
     [Fact]
-    public void ACamerasPictureAlwaysCountsAsChangedAndATexturesNewVersionDoesToo()
+    public void ACamerasPictureAlwaysCountsAsChangedAndATexturesNewVersionOrOwnerDoesToo()
     {
-        UiPicture Frame(int version, bool live)
+        var image = new object();
+        UiPicture Frame(int version, bool live, object? owner = null)
         {
             var p = new UiPicture();
             Rect(p, white, 0, 0, 300, 1);
-            Rect(p, camera, 10, 10, 100, 0xFFFFFFFF, version, live);
+            Rect(p, camera, 10, 10, 100, 0xFFFFFFFF, version, live, source: owner ?? image);
             return p;
         }
         var minimap = Dirty(Frame(0, live: true), Frame(0, live: true), out bool changed);
@@ -86,6 +87,9 @@ public sealed class UiPictureTests
         Dirty(Frame(3, live: false), Frame(3, live: false), out changed);
         Assert.False(changed);
         Dirty(Frame(3, live: false), Frame(4, live: false), out changed);
+        Assert.True(changed);
+        // Another image that was given the freed one's GPU id, at the same version.
+        Dirty(Frame(3, live: false), Frame(3, live: false, new object()), out changed);
         Assert.True(changed);
     }
 
