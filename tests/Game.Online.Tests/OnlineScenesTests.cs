@@ -17,6 +17,7 @@ public sealed class OnlineScenesTests
     [InlineData(12, "Koy_City_Online")]
     public void Each_online_map_loads_by_its_index_and_runs_cleanly(int index, string name)
     {
+        using var offline = new NoRoomService();
         using var game = SceneHarness.InMemory();
         SceneRegistry.Clear();
         OnlineScenes.Register();

@@ -16,8 +16,8 @@ public sealed class OnlineTrafficTests
     [InlineData("Highway_Online")]
     public void The_traffic_drives_on_the_lanes_round_the_start_and_never_inside_a_building(string map)
     {
-        // out of any room a test before may have left
-        RoomClient.Reset();
+        // out of any room: neither one a test before may have left nor one of another game on this machine
+        using var offline = new NoRoomService();
         using var game = SceneHarness.InMemory();
         SceneRegistry.Clear();
         OnlineScenes.Register();
@@ -48,6 +48,7 @@ public sealed class OnlineTrafficTests
                 .Where(h => Under(h.transform, buildings)).ToList();
             Assert.True(inside.Count == 0, $"{c.name} at {p} is inside a building");
         }
+        Assert.False(RoomClient.InRoom);
         Assert.True(cars.Zip(start).Count(x => Vector3.Distance(x.First.transform.position, x.Second) > 30f) >= cars.Count / 2, "the traffic hardly moves");
         Assert.DoesNotContain(game.LogLines, l => l.Text.Contains("is also used by"));
         game.AssertNoErrorsLogged();
