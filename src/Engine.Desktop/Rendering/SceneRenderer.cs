@@ -238,11 +238,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var d in drawables)
         {
             if (!d.Renderer.castShadows || d.OpaqueMerged || !map.Holds(d.Centre, d.Radius)) continue;
-            int opaqueSlots = 0;
-            var slots = d.Renderer.sharedMaterials;
-            for (int s = 0; s < slots.Length; s++)
-                if (slots[s] is { IsTransparent: false }) opaqueSlots |= 1 << Math.Min(s, 30);
-            casters.Add(new ShadowCaster(d.Renderer, d.Renderer.mesh!, d.Renderer.mesh!.Version, opaqueSlots, d.World, d.Centre, d.Radius));
+            casters.Add(new ShadowCaster(d.Renderer, d.Renderer.mesh!, d.Renderer.mesh!.Version, d.Renderer.OpaqueSlotMask(), d.World, d.Centre, d.Radius));
         }
         if (!map.BeginRedraw(casters)) return;
         Timer.Begin(RenderPass.Shadow);

@@ -166,7 +166,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         for (int i = 0; i < casters.Count; i++)
         {
             var (a, b) = (casters[i], drawn[i]);
-            if (ReferenceEquals(a.Mesh, b.Mesh) && a.MeshVersion == b.MeshVersion && a.OpaqueSlots == b.OpaqueSlots && Near(a.World, b.World)) continue;
+            if (ReferenceEquals(a.Mesh, b.Mesh) && a.MeshVersion == b.MeshVersion && a.OpaqueSlots == b.OpaqueSlots && Maths.Mathf.Near(a.World, b.World, 1e-4f)) continue;
             box = Union(Union(box, Footprint(a)), Footprint(b));
         }
         return box;
@@ -184,15 +184,6 @@ internal sealed unsafe class ShadowMap : IDisposable
         return (Texel(p.X - c.Radius, -2f), Texel(p.Y - c.Radius, -2f), Texel(p.X + c.Radius, 3f), Texel(p.Y + c.Radius, 3f));
     }
 
-    private static bool Near(in Matrix4x4 a, in Matrix4x4 b)
-    {
-        const float tolerance = 1e-4f;
-        var d = a - b;
-        return MathF.Abs(d.M11) < tolerance && MathF.Abs(d.M12) < tolerance && MathF.Abs(d.M13) < tolerance
-            && MathF.Abs(d.M21) < tolerance && MathF.Abs(d.M22) < tolerance && MathF.Abs(d.M23) < tolerance
-            && MathF.Abs(d.M31) < tolerance && MathF.Abs(d.M32) < tolerance && MathF.Abs(d.M33) < tolerance
-            && MathF.Abs(d.M41) < tolerance && MathF.Abs(d.M42) < tolerance && MathF.Abs(d.M43) < tolerance;
-    }
 
     private void Begin()
     {

@@ -107,5 +107,15 @@ public static class Mathf
         return sq < 1e-15f ? v : v - normal * (Vector3.Dot(v, normal) / sq);
     }
 
+    /// <summary>Whether two transforms' rotation, scale and translation parts differ by less than the tolerance in every entry.</summary>
+    public static bool Near(in Matrix4x4 a, in Matrix4x4 b, float tolerance)
+    {
+        var d = a - b;
+        return MathF.Abs(d.M11) < tolerance && MathF.Abs(d.M12) < tolerance && MathF.Abs(d.M13) < tolerance
+            && MathF.Abs(d.M21) < tolerance && MathF.Abs(d.M22) < tolerance && MathF.Abs(d.M23) < tolerance
+            && MathF.Abs(d.M31) < tolerance && MathF.Abs(d.M32) < tolerance && MathF.Abs(d.M33) < tolerance
+            && MathF.Abs(d.M41) < tolerance && MathF.Abs(d.M42) < tolerance && MathF.Abs(d.M43) < tolerance;
+    }
+
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

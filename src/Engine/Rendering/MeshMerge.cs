@@ -1,5 +1,6 @@
 using System.Numerics;
 using Modifiye.Engine.Core;
+using Modifiye.Engine.Maths;
 
 namespace Modifiye.Engine.Rendering;
 
@@ -36,7 +37,7 @@ public sealed class MeshMerge : Component
         var s = state;
         s.Found.Clear();
         Gather(transform, s.Found, s.Loose);
-        if (!Invert(transform.localToWorldMatrix, out var toLocal)) return false;
+        if (!Matrix4x4.Invert(transform.localToWorldMatrix, out var toLocal)) return false;
 
         bool changed = s.Found.Count != s.Members.Count;
         for (int i = 0; i < s.Found.Count && !changed; i++)
@@ -55,7 +56,7 @@ public sealed class MeshMerge : Component
     private static void Gather(Transform t, List<MeshRenderer> found, HashSet<MeshRenderer> loose)
     {
         if (t.gameObject.GetComponent<MeshRenderer>() is { } r && r.enabled && r.mesh is { } mesh && mesh.vertices.Length > 0
-            && OpaqueSlots(r) != 0 && !loose.Contains(r))
+            && r.OpaqueSlotMask() != 0 && !loose.Contains(r))
             found.Add(r);
         // A branch with a merge of its own (a spinning wheel inside a car) is that merge's to draw.
         var children = t.Children;
@@ -72,7 +73,7 @@ public sealed class MeshMerge : Component
         foreach (var r in s.Found)
         {
             if (!before.TryGetValue(r, out var old) || old.Matches(r, toLocal)) continue;
-            if (!Near(old.Local, r.transform.localToWorldMatrix * toLocal)) s.Loose.Add(r);
+            if (!Mathf.Near(old.Local, r.transform.localToWorldMatrix * toLocal, placeTolerance)) s.Loose.Add(r);
             else if (++ChangeCount(s.Changes, r) >= changesBeforeLoose) s.Loose.Add(r);
         }
         Release(s);
@@ -162,42 +163,21 @@ public sealed class MeshMerge : Component
     private static ref int ChangeCount<T>(Dictionary<T, int> counts, T key) where T : notnull =>
         ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(counts, key, out _);
 
-    internal static int OpaqueSlots(MeshRenderer r)
-    {
-        int mask = 0;
-        var slots = r.sharedMaterials;
-        int n = Math.Min(slots.Length, r.mesh?.subMeshCount ?? 0);
-        for (int k = 0; k < n; k++)
-            if (slots[k] is { IsTransparent: false }) mask |= 1 << Math.Min(k, 30);
-        return mask;
-    }
-
-    private static bool Invert(Matrix4x4 m, out Matrix4x4 inverse) => Matrix4x4.Invert(m, out inverse);
-
-    private static bool Near(in Matrix4x4 a, in Matrix4x4 b)
-    {
-        var d = a - b;
-        return MathF.Abs(d.M11) < placeTolerance && MathF.Abs(d.M12) < placeTolerance && MathF.Abs(d.M13) < placeTolerance
-            && MathF.Abs(d.M21) < placeTolerance && MathF.Abs(d.M22) < placeTolerance && MathF.Abs(d.M23) < placeTolerance
-            && MathF.Abs(d.M31) < placeTolerance && MathF.Abs(d.M32) < placeTolerance && MathF.Abs(d.M33) < placeTolerance
-            && MathF.Abs(d.M41) < placeTolerance && MathF.Abs(d.M42) < placeTolerance && MathF.Abs(d.M43) < placeTolerance;
-    }
-
     // A member as the merge took it: what it drew and where it stood relative to the merge's object.
     private readonly record struct Member(MeshRenderer Renderer, Mesh Mesh, int Version, Material[] Slots, int Opaque, bool Cast, int Layer, Matrix4x4 Local)
     {
         public static Member Of(MeshRenderer r, Matrix4x4 toLocal) =>
-            new(r, r.mesh!, r.mesh!.Version, (Material[])r.sharedMaterials.Clone(), OpaqueSlots(r), r.castShadows, r.gameObject.layer, r.transform.localToWorldMatrix * toLocal);
+            new(r, r.mesh!, r.mesh!.Version, (Material[])r.sharedMaterials.Clone(), r.OpaqueSlotMask(), r.castShadows, r.gameObject.layer, r.transform.localToWorldMatrix * toLocal);
 
         public bool Matches(MeshRenderer r, Matrix4x4 toLocal)
         {
             if (!ReferenceEquals(r, Renderer) || !ReferenceEquals(r.mesh, Mesh) || Mesh.Version != Version || r.castShadows != Cast
-                || r.gameObject.layer != Layer || OpaqueSlots(r) != Opaque) return false;
+                || r.gameObject.layer != Layer || r.OpaqueSlotMask() != Opaque) return false;
             var slots = r.sharedMaterials;
             if (slots.Length != Slots.Length) return false;
             for (int k = 0; k < slots.Length; k++)
                 if (!ReferenceEquals(slots[k], Slots[k])) return false;
-            return Near(Local, r.transform.localToWorldMatrix * toLocal);
+            return Mathf.Near(Local, r.transform.localToWorldMatrix * toLocal, placeTolerance);
         }
     }
 

@@ -26,6 +26,16 @@ public sealed class MeshRenderer : Component
         set => slots = value ?? Array.Empty<Material>();
     }
 
+    /// <summary>One bit for each of the mesh's slots that holds an opaque material (slots past 30 share the last bit).</summary>
+    public int OpaqueSlotMask()
+    {
+        int mask = 0;
+        int n = Math.Min(slots.Length, mesh?.subMeshCount ?? 0);
+        for (int k = 0; k < n; k++)
+            if (slots[k] is { IsTransparent: false }) mask |= 1 << Math.Min(k, 30);
+        return mask;
+    }
+
     public Material? sharedMaterial
     {
         get => slots.Length > 0 ? slots[0] : null;
