@@ -27,6 +27,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float NearCascadeShare = 0.3f;
     private int cascades = 1;
     private readonly LightSet lights = new();
+    // Where the sun's casters can throw their shadow: what lies elsewhere skips the map's reads.
+    private readonly ShadowReach shadowReach = new();
+    // A receiver covering more than this share of the picture is split into the part that can be in shadow and the rest.
+    private const float SplitShare = 0.04f;
+    // A split pays only when the shadowed part is at most this share of the receiver's.
+    private const float SplitGain = 0.6f;
+    // The parts of a receiver that can be in shadow, and the rest of it, in pixels.
+    private readonly ScreenRect[] shaded = new ScreenRect[4];
+    private readonly List<ScreenRect> unshaded = new();
     private readonly PostChain post = new();
     private readonly ParticlePass particles = new();
     private readonly SceneTarget scene = new();
@@ -43,6 +52,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial depth;
     private Vector3 passView;
     private bool passShadows;
+    private Matrix4x4 passViewProjection;
+    private int passWidth, passHeight;
     private (int, int, int, bool) lastPath = (-1, -1, -1, false);
     private int frameIndex;
     // When each target camera last drew, and into which framebuffer (a new one starts empty).
@@ -213,9 +224,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float distance = MathF.Min(reach, main?.farClipPlane ?? 1000f);
         cascades = RenderPipeline.Current?.shadowCascadeCount == 2 ? 2 : 1;
         if (sun is null || main is null || distance <= 0f) return false;
+        shadowReach.Begin(sun.transform.rotation);
         // With two cascades the first map covers the near part finely and a second one the whole reach.
         DrawMap(shadow, sun, main, cascades == 2 ? distance * NearCascadeShare : distance);
         if (cascades == 2) DrawMap(shadowFar, sun, main, distance);
+        shadowReach.Close();
 
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
         Rlgl.EnableTexture(shadow.DepthTextureId);
@@ -239,6 +252,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (!d.Renderer.castShadows || d.OpaqueMerged || !map.Holds(d.Centre, d.Radius)) continue;
             casters.Add(new ShadowCaster(d.Renderer, d.Renderer.mesh!, d.Renderer.mesh!.Version, d.Renderer.OpaqueSlotMask(), d.World, d.Centre, d.Radius));
+        }
+        // A lookup reads the map a little off the surface and around it: a few texels and the spread.
+        float margin = map.TexelWorld * (4f + map.Spread * map.Size);
+        foreach (var c in casters)
+        {
+            var (min, max) = c.Mesh.bounds;
+            var box = LightPicker.WorldBox(min, max, c.World);
+            shadowReach.Add(box.Min, box.Max, map.LightBox.Min, map.LightBox.Max, margin);
         }
         if (!map.BeginRedraw(casters)) return;
         Timer.Begin(RenderPass.Shadow);
@@ -303,6 +324,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lights.BeginCamera(lit, camPos, RenderSettings.ambientIntensity, shadows ? cascades : 0);
         passView = camPos;
         passShadows = shadows;
+        passViewProjection = view * proj;
+        passWidth = width;
+        passHeight = height;
         BeginView(proj, view);
         // The engine's front faces are clockwise on screen: cull the other side.
         Rlgl.SetCullFace(0);
@@ -337,10 +361,84 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void Draw(in DrawItem item, RenderTexture? target)
     {
-        // Each object is drawn by the build for the lights that reach its box.
         var (min, max) = item.Renderer.mesh!.bounds;
         var box = LightPicker.WorldBox(min, max, item.Model);
-        if (lights.Use(lit, box.Min, box.Max)) SetPassValues();
+        if (!passShadows || !shadowReach.Reaches(box.Min, box.Max))
+        {
+            DrawWith(item, box, false, target);
+            return;
+        }
+        // A large receiver (the ground) looks the shadow up only on the part of the picture where a
+        // caster's shadow can fall on it; elsewhere the map would read lit.
+        var whole = Pixels(ShadowReach.OnScreen(box.Min, box.Max, passViewProjection));
+        if (whole.Area < SplitShare * passWidth * passHeight)
+        {
+            DrawWith(item, box, true, target);
+            return;
+        }
+        int n = Separate(shaded, shadowReach.Shadowed(box.Min, box.Max, passViewProjection, shaded), whole);
+        float area = 0f;
+        for (int i = 0; i < n; i++) area += shaded[i].Area;
+        if (n == 0 || area > SplitGain * whole.Area)
+        {
+            DrawWith(item, box, n > 0, target);
+            return;
+        }
+        unshaded.Clear();
+        ScreenRect.Outside(whole, shaded.AsSpan(0, n), unshaded);
+        Rlgl.EnableScissorTest();
+        for (int i = 0; i < n; i++) DrawIn(item, box, true, target, shaded[i]);
+        foreach (var r in unshaded) DrawIn(item, box, false, target, r);
+        Rlgl.DisableScissorTest();
+    }
+
+    // The parts in whole pixels within the receiver's, those that overlap taken together; returns how many are left.
+    private int Separate(ScreenRect[] parts, int n, ScreenRect whole)
+    {
+        for (int i = 0; i < n; i++) parts[i] = Pixels(parts[i]).Intersect(whole);
+        for (int i = 0; i < n; i++)
+        {
+            if (parts[i].IsEmpty)
+            {
+                parts[i--] = parts[--n];
+                continue;
+            }
+            for (int j = 0; j < i; j++)
+            {
+                if (!parts[j].Overlaps(parts[i])) continue;
+                parts[j] = parts[j].Union(parts[i]);
+                parts[i] = parts[--n];
+                // The grown part may now overlap one before it: look again from the start.
+                i = -1;
+                break;
+            }
+        }
+        return n;
+    }
+
+    // The whole pixels a part of the picture touches, one more each side, within the picture.
+    private ScreenRect Pixels(ScreenRect r)
+    {
+        if (r.IsEmpty) return ScreenRect.Empty;
+        return new ScreenRect(
+            Math.Clamp(MathF.Floor((r.X0 + 1f) * 0.5f * passWidth) - 1f, 0f, passWidth),
+            Math.Clamp(MathF.Floor((r.Y0 + 1f) * 0.5f * passHeight) - 1f, 0f, passHeight),
+            Math.Clamp(MathF.Ceiling((r.X1 + 1f) * 0.5f * passWidth) + 1f, 0f, passWidth),
+            Math.Clamp(MathF.Ceiling((r.Y1 + 1f) * 0.5f * passHeight) + 1f, 0f, passHeight)).Intersect(new ScreenRect(0f, 0f, passWidth, passHeight));
+    }
+
+    // One draw limited to a rectangle of pixels (from the bottom left); nothing when it is empty.
+    private void DrawIn(in DrawItem item, (Vector3 Min, Vector3 Max) box, bool shadowed, RenderTexture? target, ScreenRect pixels)
+    {
+        if (pixels.IsEmpty) return;
+        Rlgl.Scissor((int)pixels.X0, (int)pixels.Y0, (int)(pixels.X1 - pixels.X0), (int)(pixels.Y1 - pixels.Y0));
+        DrawWith(item, box, shadowed, target);
+    }
+
+    private void DrawWith(in DrawItem item, (Vector3 Min, Vector3 Max) box, bool shadowed, RenderTexture? target)
+    {
+        // Each object is drawn by the build for the lights that reach its box.
+        if (lights.Use(lit, box.Min, box.Max, shadowed)) SetPassValues();
         surface.Shader = lit.Shader;
         lit.SetMaterial(item.Material);
         var tex = item.Material.mainTexture;
