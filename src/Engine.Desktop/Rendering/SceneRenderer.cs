@@ -54,6 +54,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool passShadows;
     private Matrix4x4 passViewProjection;
     private int passWidth, passHeight;
+    // Whether this pass notes the pixels it draws into (passDrawn), for the edge smoothing to skip the rest.
+    private bool passNotes;
+    private ScreenRect passDrawn;
     private (int, int, int, bool) lastPath = (-1, -1, -1, false);
     private int frameIndex;
     // When each target camera last drew, and into which framebuffer (a new one starts empty).
@@ -107,7 +110,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             NotePath((scene.Width, scene.Height, post.EnabledMask, scene.IsHdr));
             Raylib.BeginTextureMode(scene.Target);
             Raylib.ClearBackground(ToRaylib(main.backgroundColor));
-            DrawCamera(main, scene.Width, scene.Height, shadows, null);
+            // The edge smoothing over the picture as drawn need not run where only the clear colour is.
+            bool notes = post.OnlyEdgeSmoothing;
+            bool floating = DrawCamera(main, scene.Width, scene.Height, shadows, null, notes);
+            scene.Drawn = notes && !floating ? passDrawn : new ScreenRect(0f, 0f, scene.Width, scene.Height);
             Raylib.EndTextureMode();
             // The chain's last pass covers every pixel of the window: no clear needed under it.
             post.Run(main, scene, width, height, Timer);
@@ -288,7 +294,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Timer.End(RenderPass.Shadow);
     }
 
-    private void DrawCamera(EngineCamera cam, int width, int height, bool shadows, RenderTexture? target)
+    // Draws what the camera sees; true when particles were drawn, which can be anywhere in the picture.
+    // With notes set, passDrawn ends holding the pixels the surfaces were drawn into.
+    private bool DrawCamera(EngineCamera cam, int width, int height, bool shadows, RenderTexture? target, bool notes = false)
     {
         float aspect = width / (float)Math.Max(1, height);
         var view = cam.ViewMatrix;
@@ -327,6 +335,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         passViewProjection = view * proj;
         passWidth = width;
         passHeight = height;
+        passNotes = notes;
+        passDrawn = ScreenRect.Empty;
         BeginView(proj, view);
         // The engine's front faces are clockwise on screen: cull the other side.
         Rlgl.SetCullFace(0);
@@ -339,10 +349,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var item in transparent) Draw(item, target);
         Rlgl.EnableDepthMask();
-        particles.Draw(cam);
+        bool floating = particles.Draw(cam);
         Timer.End(RenderPass.Transparent);
         Rlgl.SetCullFace(1);
         EndView();
+        return floating;
     }
 
     // The view and shadows of this camera's pass, set on each build of the lit shader as it first draws in it.
@@ -363,14 +374,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var (min, max) = item.Renderer.mesh!.bounds;
         var box = LightPicker.WorldBox(min, max, item.Model);
-        if (!passShadows || !shadowReach.Reaches(box.Min, box.Max))
+        bool reached = passShadows && shadowReach.Reaches(box.Min, box.Max);
+        var whole = reached || passNotes ? Pixels(ShadowReach.OnScreen(box.Min, box.Max, passViewProjection)) : ScreenRect.Empty;
+        passDrawn = passDrawn.Union(whole);
+        if (!reached)
         {
             DrawWith(item, box, false, target);
             return;
         }
         // A large receiver (the ground) looks the shadow up only on the part of the picture where a
         // caster's shadow can fall on it; elsewhere the map would read lit.
-        var whole = Pixels(ShadowReach.OnScreen(box.Min, box.Max, passViewProjection));
         if (whole.Area < SplitShare * passWidth * passHeight)
         {
             DrawWith(item, box, true, target);
