@@ -68,6 +68,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public string DescribeShadowRedraws() => $"Shadow map drawn in {shadow.Redraws} of {shadow.Uses} frames that used it, {shadow.PartRedraws} of them in part";
 
+    /// <summary>Does the driver's first-use work that every scene's first frame would otherwise wait for.</summary>
+    public void WarmUp() => SurfaceTextures.WarmUp();
+
     /// <summary>Draws everything for this frame; call between BeginDrawing and the UI.</summary>
     public void Render()
     {
