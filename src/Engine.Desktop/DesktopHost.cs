@@ -18,11 +18,14 @@ public static class DesktopHost
 
     private const float maxFrameTime = 0.1f;
 
-    private static void LogFirstFrame()
-    {
-        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Report(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {since.TotalSeconds:0.00} s after process start"));
-    }
+    // When the window opened and the first scene stood built, in seconds after process start.
+    private static double windowOpen, sceneBuilt;
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+    private static void LogFirstFrame() =>
+        Report(string.Create(CultureInfo.InvariantCulture,
+            $"First frame drawn {SinceStart():0.00} s after process start (window open at {windowOpen:0.00} s, first scene built at {sceneBuilt:0.00} s)"));
 
     // Timings go to the log and to the console, where a measuring script reads them.
     private static void Report(string line)
@@ -53,16 +56,18 @@ public static class DesktopHost
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         }
-        firstScene.GetAwaiter().GetResult();
+        windowOpen = SinceStart();
         if (!Raylib.IsWindowReady())
         {
+            firstScene.GetAwaiter().GetResult();
             Console.Error.WriteLine("The window could not be created (no usable OpenGL 3.3 context).");
             return NoDisplayExitCode;
         }
         // Escape belongs to the game (back buttons), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Application.IsHeadless = false;
 
+        // While the worker thread still builds the first scene, the main thread makes ready what does not
+        // depend on it: the sound device, the renderer, the interface's fonts and the driver's first-use work.
         int code = 0;
         var audio = new AudioPlayer();
         // GPU timings are for development runs: reading them back costs a little every frame.
@@ -70,6 +75,11 @@ public static class DesktopHost
         var renderer = new SceneRenderer(timer);
         try
         {
+            DesktopUi.Prepare();
+            renderer.WarmUp();
+            firstScene.GetAwaiter().GetResult();
+            sceneBuilt = SinceStart();
+            Application.IsHeadless = false;
             DesktopUi.Load();
             code = Loop(options, renderer, audio);
         }
@@ -120,7 +130,11 @@ public static class DesktopHost
             renderer.Timer.EndFrame();
 
             long now = Stopwatch.GetTimestamp();
-            if (frame == 1) LogFirstFrame();
+            if (frame == 1)
+            {
+                LogFirstFrame();
+                options.FirstFrameShown?.Invoke();
+            }
             else times.Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
             if (frame == FrameTimes.WarmUpFrames + 1) cpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
             if (frame > FrameTimes.WarmUpFrames + 1)

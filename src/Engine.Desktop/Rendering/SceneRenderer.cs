@@ -15,7 +15,8 @@ namespace Modifiye.Engine.Desktop.Rendering;
 /// Draws the scene for every camera: cameras with a target texture into it first, then the main camera.
 /// The frame's passes: the shadow map (redrawn only when a caster or the light's box moved), opaque
 /// surfaces near to far, transparent ones far to near, then the post chain from the offscreen picture to
-/// the window. The interface is drawn over it all afterwards.
+/// the window. The interface is drawn over it all afterwards. Each camera sees the level of a level group
+/// for its own distance, and skips a submesh whose faces all turn their backs to it.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -45,7 +46,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Drawable> drawables = new();
     private readonly List<EngineCamera> targetCameras = new();
     private readonly List<ShadowCaster> casters = new();
-    private readonly Comparison<DrawItem> nearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    // Ties keep the submeshes' order, so coplanar faces of one mesh always resolve the same way.
+    private readonly Comparison<DrawItem> nearFirst = (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Submesh.CompareTo(b.Submesh);
     private readonly Comparison<DrawItem> farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Comparison<EngineCamera> byDepth = (a, b) => a.depth.CompareTo(b.depth);
     private RlMaterial surface;
@@ -63,7 +65,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<EngineCamera, (uint Target, int Frame)> targetDrawn = new(ReferenceEqualityComparer.Instance);
 
     // OpaqueMerged: a merge draws the renderer's opaque slots; only its transparent ones are its own to draw.
-    private readonly record struct Drawable(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius, int Layer, bool OpaqueMerged);
+    // Lod: the level group the renderer is one level of (drawn only for cameras at that level's distance).
+    private readonly record struct Drawable(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius, int Layer, bool OpaqueMerged, LodGroup? Lod);
 
     private readonly record struct DrawItem(MeshRenderer Renderer, int Submesh, EngineMaterial Material, Matrix4x4 Model, float Distance);
 
@@ -78,6 +81,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public GpuPassTimer Timer { get; }
 
     public string DescribeShadowRedraws() => $"Shadow map drawn in {shadow.Redraws} of {shadow.Uses} frames that used it, {shadow.PartRedraws} of them in part";
+
+    /// <summary>Does the driver's first-use work that every scene's first frame would otherwise wait for.</summary>
+    public void WarmUp() => SurfaceTextures.WarmUp();
 
     /// <summary>Draws everything for this frame; call between BeginDrawing and the UI.</summary>
     public void Render()
@@ -171,7 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var batch in merge.Batches)
             {
                 var (centre, radius) = BoundingSphere(batch.mesh!, world);
-                drawables.Add(new Drawable(batch, world, centre, radius, batch.drawLayer, false));
+                drawables.Add(new Drawable(batch, world, centre, radius, batch.drawLayer, false, null));
             }
         }
         foreach (var c in World.ComponentsOfType<MeshRenderer>())
@@ -182,7 +188,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (merged && !HasTransparentSlot(r)) continue;
             var world = r.transform.localToWorldMatrix;
             var (centre, radius) = BoundingSphere(mesh, world);
-            drawables.Add(new Drawable(r, world, centre, radius, r.gameObject.layer, merged));
+            var lod = r.lodGroup is { } g && g.isActiveAndEnabled ? g : null;
+            drawables.Add(new Drawable(r, world, centre, radius, r.gameObject.layer, merged, lod));
         }
     }
 
@@ -254,9 +261,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Only what the light's box holds can cast into the map; when none of it moved, the map stands.
         casters.Clear();
+        var eye = main.transform.position;
         foreach (var d in drawables)
         {
             if (!d.Renderer.castShadows || d.OpaqueMerged || !map.Holds(d.Centre, d.Radius)) continue;
+            // The level the main camera sees casts the shadows it sees.
+            if (d.Lod is { } lod && lod.LevelFor(eye) != d.Renderer.lodLevel) continue;
             casters.Add(new ShadowCaster(d.Renderer, d.Renderer.mesh!, d.Renderer.mesh!.Version, d.Renderer.OpaqueSlotMask(), d.World, d.Centre, d.Radius));
         }
         // A lookup reads the map a little off the surface and around it: a few texels and the spread.
@@ -273,10 +283,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Only the faces toward the light: the nearest surface of a closed mesh is one of them, so the
         // depths are those of drawing both sides, for half the triangles to fill.
         Rlgl.SetCullFace(0);
+        var sunward = sun.transform.forward;
         foreach (var c in casters)
         {
             if (!map.Reaches(c)) continue;
             var model = Gl.Matrix(c.World);
+            var localSun = Matrix4x4.Invert(c.World, out var toLocal) ? Vector3.TransformNormal(sunward, toLocal) : Vector3.Zero;
             bool mirrored = c.World.GetDeterminant() < 0f;
             if (mirrored) Rlgl.SetCullFace(1);
             var slots = c.Renderer.sharedMaterials;
@@ -284,6 +296,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int s = 0; s < n; s++)
             {
                 if (slots[s] is null || slots[s].IsTransparent) continue;
+                // Faces that all turn their backs to the sun draw nothing into the map.
+                if (localSun != Vector3.Zero && meshes.Facing(c.Mesh, s).HiddenFromLight(localSun)) continue;
                 foreach (var chunk in meshes.Get(c.Mesh, s)) Raylib.DrawMesh(chunk, depth, model);
             }
             if (mirrored) Rlgl.SetCullFace(0);
@@ -313,14 +327,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if ((cam.cullingMask & (1 << (d.Layer & 31))) == 0 || !frustum.Sees(d.Centre, d.Radius)) continue;
             float centreDistance = Vector3.Distance(d.Centre, camPos);
             if (d.Radius < leastAngular * centreDistance) continue;
+            if (d.Lod is { } lod && lod.LevelFor(camPos) != d.Renderer.lodLevel) continue;
+            var mesh = d.Renderer.mesh!;
             var slots = d.Renderer.sharedMaterials;
-            int n = Math.Min(d.Renderer.mesh!.subMeshCount, slots.Length);
+            int n = Math.Min(mesh.subMeshCount, slots.Length);
+            // The camera in the mesh's own space, worked out for the first submesh that looks one way.
+            Vector3? localEye = null;
+            float reach = 0f;
             for (int s = 0; s < n; s++)
             {
                 var m = slots[s];
-                if (m is null) continue;
+                if (m is null || (d.OpaqueMerged && !m.IsTransparent)) continue;
+                var facing = meshes.Facing(mesh, s);
+                if (facing.OneWay)
+                {
+                    if (localEye is null)
+                    {
+                        var (min, max) = mesh.bounds;
+                        // A transform with no inverse draws nothing anyway; the endless reach keeps it.
+                        if (Matrix4x4.Invert(d.World, out var toLocal))
+                        {
+                            localEye = Vector3.Transform(camPos, toLocal);
+                            reach = Vector3.Distance(localEye.Value, (min + max) * 0.5f) + (max - min).Length() * 0.5f;
+                        }
+                        else (localEye, reach) = (Vector3.Zero, float.PositiveInfinity);
+                    }
+                    if (facing.HiddenFrom(localEye.Value, reach)) continue;
+                }
                 if (m.IsTransparent) transparent.Add(new DrawItem(d.Renderer, s, m, d.World, centreDistance));
-                else if (d.OpaqueMerged) continue;
                 // Ordered by the far side of the bounds: small near things go first and hide what the
                 // floor and the walls behind them would otherwise shade for nothing.
                 else opaque.Add(new DrawItem(d.Renderer, s, m, d.World, centreDistance + d.Radius));

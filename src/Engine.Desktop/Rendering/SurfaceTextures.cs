@@ -46,6 +46,19 @@ internal static unsafe class SurfaceTextures
         return e.Texture;
     }
 
+    /// <summary>
+    /// Makes mipmaps for one small texture and drops it. The software renderer sets up its mipmap
+    /// making on first use (about 150 ms here), which the first frame's textures would otherwise wait for.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var image = Raylib.GenImageColor(4, 4, Color.White);
+        var t = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref t);
+        Raylib.UnloadTexture(t);
+    }
+
     public static void EndFrame()
     {
         frame++;

@@ -5,20 +5,27 @@ namespace Modifiye.Engine.Desktop.Ui;
 
 /// <summary>
 /// The interface on the desktop: fonts, text metrics for layout and the drawing of every canvas.
-/// The main loop calls <see cref="Load"/> once the window is open, <see cref="Draw"/> after the 3D pass
-/// and <see cref="Unload"/> before the window closes.
+/// The main loop calls <see cref="Prepare"/> once the window is open, <see cref="Load"/> once the first
+/// scene is built, <see cref="Draw"/> after the 3D pass and <see cref="Unload"/> before the window closes.
 /// </summary>
 public static class DesktopUi
 {
     private static UiFonts? fonts;
     private static UiDrawer? drawer;
 
-    public static void Load()
+    /// <summary>Loads the fonts and the drawer; layout keeps the measurer it has until <see cref="Load"/>.</summary>
+    public static void Prepare()
     {
         if (fonts is not null) return;
         fonts = UiFonts.Load();
         drawer = new UiDrawer(fonts);
-        TextMeasure.Current = fonts;
+    }
+
+    /// <summary>Loads what <see cref="Prepare"/> has not yet and lays text out with the fonts' metrics from now on.</summary>
+    public static void Load()
+    {
+        Prepare();
+        TextMeasure.Current = fonts!;
     }
 
     public static void Draw() => drawer?.Draw();
