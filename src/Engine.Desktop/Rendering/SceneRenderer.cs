@@ -28,6 +28,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float NearCascadeShare = 0.3f;
     private int cascades = 1;
     private readonly LightSet lights = new();
+    // Where the sun's casters can throw their shadow: what lies elsewhere skips the map's reads.
+    private readonly ShadowReach shadowReach = new();
+    // A receiver covering more than this share of the picture is split into the part that can be in shadow and the rest.
+    private const float SplitShare = 0.04f;
+    // A split pays only when the shadowed part is at most this share of the receiver's.
+    private const float SplitGain = 0.6f;
+    // The parts of a receiver that can be in shadow, and the rest of it, in pixels.
+    private readonly ScreenRect[] shaded = new ScreenRect[4];
+    private readonly List<ScreenRect> unshaded = new();
     private readonly PostChain post = new();
     private readonly ParticlePass particles = new();
     private readonly SceneTarget scene = new();
@@ -45,6 +54,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial depth;
     private Vector3 passView;
     private bool passShadows;
+    private Matrix4x4 passViewProjection;
+    private int passWidth, passHeight;
+    // Whether this pass notes the pixels it draws into (passDrawn), for the edge smoothing to skip the rest.
+    private bool passNotes;
+    private ScreenRect passDrawn;
     private (int, int, int, bool) lastPath = (-1, -1, -1, false);
     // The pictures of target cameras that draw over several frames.
     private readonly Dictionary<EngineCamera, SpreadPicture> spreads = new(ReferenceEqualityComparer.Instance);
@@ -55,7 +69,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct DrawItem(MeshRenderer Renderer, int Submesh, EngineMaterial Material, Matrix4x4 Model, float Distance);
 
-    private readonly record struct CameraView(Matrix4x4 Projection, Matrix4x4 View, Vector3 Eye);
+    private readonly record struct CameraView(Matrix4x4 Projection, Matrix4x4 View, Vector3 Eye, int Width, int Height);
 
     // A target camera's picture in the making: its lists and view from the first frame, the share drawn so
     // far, and the framebuffer it goes into, swapped in front when whole.
@@ -134,7 +148,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             NotePath((scene.Width, scene.Height, post.EnabledMask, scene.IsHdr));
             Raylib.BeginTextureMode(scene.Target);
             Raylib.ClearBackground(ToRaylib(main.backgroundColor));
-            DrawCamera(main, scene.Width, scene.Height, shadows, null);
+            // The edge smoothing over the picture as drawn need not run where only the clear colour is.
+            bool notes = post.OnlyEdgeSmoothing;
+            bool floating = DrawCamera(main, scene.Width, scene.Height, shadows, null, notes);
+            scene.Drawn = notes && !floating ? passDrawn : new ScreenRect(0f, 0f, scene.Width, scene.Height);
             Raylib.EndTextureMode();
             // The chain's last pass covers every pixel of the window: no clear needed under it.
             post.Run(main, scene, width, height, Timer);
@@ -282,9 +299,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float distance = MathF.Min(reach, main?.farClipPlane ?? 1000f);
         cascades = RenderPipeline.Current?.shadowCascadeCount == 2 ? 2 : 1;
         if (sun is null || main is null || distance <= 0f) return false;
+        shadowReach.Begin(sun.transform.rotation);
         // With two cascades the first map covers the near part finely and a second one the whole reach.
         DrawMap(shadow, sun, main, cascades == 2 ? distance * NearCascadeShare : distance);
         if (cascades == 2) DrawMap(shadowFar, sun, main, distance);
+        shadowReach.Close();
 
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
         Rlgl.EnableTexture(shadow.DepthTextureId);
@@ -311,6 +330,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // The level the main camera sees casts the shadows it sees.
             if (d.Lod is { } lod && lod.LevelFor(eye) != d.Renderer.lodLevel) continue;
             casters.Add(new ShadowCaster(d.Renderer, d.Renderer.mesh!, d.Renderer.mesh!.Version, d.Renderer.OpaqueSlotMask(), d.World, d.Centre, d.Radius));
+        }
+        // A lookup reads the map a little off the surface and around it: a few texels and the spread.
+        float margin = map.TexelWorld * (4f + map.Spread * map.Size);
+        foreach (var c in casters)
+        {
+            var (min, max) = c.Mesh.bounds;
+            var box = LightPicker.WorldBox(min, max, c.World);
+            shadowReach.Add(box.Min, box.Max, map.LightBox.Min, map.LightBox.Max, margin);
         }
         if (!map.BeginRedraw(casters)) return;
         Timer.Begin(RenderPass.Shadow);
@@ -343,8 +370,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Timer.End(RenderPass.Shadow);
     }
 
-    private void DrawCamera(EngineCamera cam, int width, int height, bool shadows, RenderTexture? target) =>
-        DrawLists(cam, Gather(cam, width, height, opaque, transparent), opaque, 0, opaque.Count, transparent, shadows, target);
+    // Draws what the camera sees; true when particles were drawn, which can be anywhere in the picture.
+    // With notes set, passDrawn ends holding the pixels the surfaces were drawn into.
+    private bool DrawCamera(EngineCamera cam, int width, int height, bool shadows, RenderTexture? target, bool notes = false) =>
+        DrawLists(cam, Gather(cam, width, height, opaque, transparent), opaque, 0, opaque.Count, transparent, shadows, target, notes);
 
     /// <summary>What a camera sees, sorted into the two lists, and where it sees it from.</summary>
     private CameraView Gather(EngineCamera cam, int width, int height, List<DrawItem> opaque, List<DrawItem> transparent)
@@ -399,21 +428,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         opaque.Sort(nearFirst);
         transparent.Sort(farFirst);
-        return new CameraView(proj, view, camPos);
+        return new CameraView(proj, view, camPos, width, height);
     }
 
-    /// <summary>The opaque items from one index to another, then, when given, the transparent ones and the particles.</summary>
-    private void DrawLists(EngineCamera cam, CameraView v, List<DrawItem> opaque, int from, int to, List<DrawItem>? transparent, bool shadows, RenderTexture? target)
+    /// <summary>
+    /// The opaque items from one index to another, then, when given, the transparent ones and the particles;
+    /// true when particles were drawn.
+    /// </summary>
+    private bool DrawLists(EngineCamera cam, CameraView v, List<DrawItem> opaque, int from, int to, List<DrawItem>? transparent, bool shadows, RenderTexture? target, bool notes = false)
     {
         lights.BeginCamera(lit, v.Eye, RenderSettings.ambientIntensity, shadows ? cascades : 0);
         passView = v.Eye;
         passShadows = shadows;
+        passViewProjection = v.View * v.Projection;
+        passWidth = v.Width;
+        passHeight = v.Height;
+        passNotes = notes;
+        passDrawn = ScreenRect.Empty;
         BeginView(v.Projection, v.View);
         // The engine's front faces are clockwise on screen: cull the other side.
         Rlgl.SetCullFace(0);
         Timer.Begin(RenderPass.Opaque);
         for (int i = from; i < to; i++) Draw(opaque[i], target);
         Timer.End(RenderPass.Opaque);
+        bool floating = false;
         if (transparent is not null)
         {
             Timer.Begin(RenderPass.Transparent);
@@ -422,11 +460,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var item in transparent) Draw(item, target);
             Rlgl.EnableDepthMask();
-            particles.Draw(cam);
+            floating = particles.Draw(cam);
             Timer.End(RenderPass.Transparent);
         }
         Rlgl.SetCullFace(1);
         EndView();
+        return floating;
     }
 
     // The view and shadows of this camera's pass, set on each build of the lit shader as it first draws in it.
@@ -447,10 +486,86 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // A spread picture's list may outlive what it holds.
         if (item.Renderer.mesh is null || !item.Renderer.IsAlive) return;
-        // Each object is drawn by the build for the lights that reach its box.
         var (min, max) = item.Renderer.mesh!.bounds;
         var box = LightPicker.WorldBox(min, max, item.Model);
-        if (lights.Use(lit, box.Min, box.Max)) SetPassValues();
+        bool reached = passShadows && shadowReach.Reaches(box.Min, box.Max);
+        var whole = reached || passNotes ? Pixels(ShadowReach.OnScreen(box.Min, box.Max, passViewProjection)) : ScreenRect.Empty;
+        passDrawn = passDrawn.Union(whole);
+        if (!reached)
+        {
+            DrawWith(item, box, false, target);
+            return;
+        }
+        // A large receiver (the ground) looks the shadow up only on the part of the picture where a
+        // caster's shadow can fall on it; elsewhere the map would read lit.
+        if (whole.Area < SplitShare * passWidth * passHeight)
+        {
+            DrawWith(item, box, true, target);
+            return;
+        }
+        int n = Separate(shaded, shadowReach.Shadowed(box.Min, box.Max, passViewProjection, shaded), whole);
+        float area = 0f;
+        for (int i = 0; i < n; i++) area += shaded[i].Area;
+        if (n == 0 || area > SplitGain * whole.Area)
+        {
+            DrawWith(item, box, n > 0, target);
+            return;
+        }
+        unshaded.Clear();
+        ScreenRect.Outside(whole, shaded.AsSpan(0, n), unshaded);
+        Rlgl.EnableScissorTest();
+        for (int i = 0; i < n; i++) DrawIn(item, box, true, target, shaded[i]);
+        foreach (var r in unshaded) DrawIn(item, box, false, target, r);
+        Rlgl.DisableScissorTest();
+    }
+
+    // The parts in whole pixels within the receiver's, those that overlap taken together; returns how many are left.
+    private int Separate(ScreenRect[] parts, int n, ScreenRect whole)
+    {
+        for (int i = 0; i < n; i++) parts[i] = Pixels(parts[i]).Intersect(whole);
+        for (int i = 0; i < n; i++)
+        {
+            if (parts[i].IsEmpty)
+            {
+                parts[i--] = parts[--n];
+                continue;
+            }
+            for (int j = 0; j < i; j++)
+            {
+                if (!parts[j].Overlaps(parts[i])) continue;
+                parts[j] = parts[j].Union(parts[i]);
+                parts[i] = parts[--n];
+                // The grown part may now overlap one before it: look again from the start.
+                i = -1;
+                break;
+            }
+        }
+        return n;
+    }
+
+    // The whole pixels a part of the picture touches, one more each side, within the picture.
+    private ScreenRect Pixels(ScreenRect r)
+    {
+        if (r.IsEmpty) return ScreenRect.Empty;
+        return new ScreenRect(
+            Math.Clamp(MathF.Floor((r.X0 + 1f) * 0.5f * passWidth) - 1f, 0f, passWidth),
+            Math.Clamp(MathF.Floor((r.Y0 + 1f) * 0.5f * passHeight) - 1f, 0f, passHeight),
+            Math.Clamp(MathF.Ceiling((r.X1 + 1f) * 0.5f * passWidth) + 1f, 0f, passWidth),
+            Math.Clamp(MathF.Ceiling((r.Y1 + 1f) * 0.5f * passHeight) + 1f, 0f, passHeight)).Intersect(new ScreenRect(0f, 0f, passWidth, passHeight));
+    }
+
+    // One draw limited to a rectangle of pixels (from the bottom left); nothing when it is empty.
+    private void DrawIn(in DrawItem item, (Vector3 Min, Vector3 Max) box, bool shadowed, RenderTexture? target, ScreenRect pixels)
+    {
+        if (pixels.IsEmpty) return;
+        Rlgl.Scissor((int)pixels.X0, (int)pixels.Y0, (int)(pixels.X1 - pixels.X0), (int)(pixels.Y1 - pixels.Y0));
+        DrawWith(item, box, shadowed, target);
+    }
+
+    private void DrawWith(in DrawItem item, (Vector3 Min, Vector3 Max) box, bool shadowed, RenderTexture? target)
+    {
+        // Each object is drawn by the build for the lights that reach its box.
+        if (lights.Use(lit, box.Min, box.Max, shadowed)) SetPassValues();
         surface.Shader = lit.Shader;
         lit.SetMaterial(item.Material);
         var tex = item.Material.mainTexture;
