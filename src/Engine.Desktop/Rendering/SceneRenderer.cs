@@ -68,9 +68,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Does the driver's first-use work that every scene's first frame would otherwise wait for.</summary>
     public void WarmUp() => SurfaceTextures.WarmUp();
 
-    /// <summary>Draws everything for this frame; call between BeginDrawing and the UI.</summary>
-    public void Render()
+    /// <summary>
+    /// Draws everything for this frame; call between BeginDrawing and the UI. Returns the finished 3D
+    /// picture when it is still to be scaled onto the window (the interface's pass does that together with
+    /// its own picture, see <see cref="Ui.KeptInterface"/>), or null when it is on the window already.
+    /// </summary>
+    public RlTexture? Render()
     {
+        RlTexture? picture = null;
         CollectDrawables();
         lights.Collect();
         var main = EngineCamera.main ?? FirstScreenCamera();
@@ -101,8 +106,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(ToRaylib(main.backgroundColor));
             DrawCamera(main, scene.Width, scene.Height, shadows, null);
             Raylib.EndTextureMode();
-            // The chain's last pass covers every pixel of the window: no clear needed under it.
-            post.Run(main, scene, width, height, Timer);
+            // The chain's last pass, or the picture scaled onto the window, covers every pixel of it: no
+            // clear needed under it.
+            picture = post.Run(main, scene, width, height, Timer);
         }
         else
         {
@@ -114,7 +120,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.EndFrame();
         TextureCache.EndFrame();
         SurfaceTextures.EndFrame();
+        return picture;
     }
+
+    /// <summary>Scales a picture <see cref="Render"/> handed back onto the window, with nothing over it.</summary>
+    public void Present(RlTexture picture) => post.Present(picture, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public void Dispose()
     {
@@ -310,6 +320,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The engine's front faces are clockwise on screen: cull the other side.
         Rlgl.SetCullFace(0);
         Timer.Begin(RenderPass.Opaque);
+        // Opaque surfaces replace what is behind them: blending would only make each pixel read it first.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var item in opaque) Draw(item, target);
         Timer.End(RenderPass.Opaque);
         Timer.Begin(RenderPass.Transparent);
@@ -340,10 +353,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void Draw(in DrawItem item, RenderTexture? target)
     {
-        // Each object is drawn by the build for the lights that reach its box.
+        // Each object is drawn by the build for the lights that reach its box, and without the shadow
+        // lookups when it takes no shadows.
         var (min, max) = item.Renderer.mesh!.bounds;
         var box = LightPicker.WorldBox(min, max, item.Model);
-        if (lights.Use(lit, box.Min, box.Max)) SetPassValues();
+        if (lights.Use(lit, box.Min, box.Max, item.Renderer.receiveShadows)) SetPassValues();
         surface.Shader = lit.Shader;
         lit.SetMaterial(item.Material);
         var tex = item.Material.mainTexture;
