@@ -130,7 +130,11 @@ public static class DesktopHost
             renderer.Timer.EndFrame();
 
             long now = Stopwatch.GetTimestamp();
-            if (frame == 1) LogFirstFrame();
+            if (frame == 1)
+            {
+                LogFirstFrame();
+                options.FirstFrameShown?.Invoke();
+            }
             else times.Add(Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds);
             if (frame == FrameTimes.WarmUpFrames + 1) cpuAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
             if (frame > FrameTimes.WarmUpFrames + 1)

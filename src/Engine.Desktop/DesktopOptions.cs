@@ -25,6 +25,9 @@ public sealed record DesktopOptions
     /// </summary>
     public Action? BuildFirstScene { get; init; }
 
+    /// <summary>Runs once, right after the first frame is on the window.</summary>
+    public Action? FirstFrameShown { get; init; }
+
     /// <summary>False leaves the keyboard and mouse unread, so only <see cref="BeforeFrame"/> drives the input.</summary>
     public bool ReadDevices { get; init; } = true;
 }

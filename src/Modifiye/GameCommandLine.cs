@@ -38,6 +38,12 @@ public sealed class GameCommandLine
 
     public RootCommand Root { get; }
 
+    /// <summary>
+    /// Whether these arguments start the game in its window, told before they are parsed. Headless runs and
+    /// the room server compile other methods, so their start-up profiles would spoil the window's.
+    /// </summary>
+    public static bool OpensWindow(string[] args) => !(args.Length > 0 && args[0] == "server") && !args.Contains("--headless");
+
     /// <param name="game">Runs the game with the parsed options and returns the exit code.</param>
     /// <param name="server">The defaults of the <c>server</c> command.</param>
     public GameCommandLine(Func<GameOptions, int> game, ServerOptions server)

@@ -13,11 +13,9 @@ public static class StartupProfile
 {
     public const string FileName = "window-start.jitprofile";
 
-    /// <summary>Starts replaying the last profile and recording this run's; call first thing.</summary>
-    public static void Begin(string[] args)
+    /// <summary>Starts replaying the last profile and recording this run's; call first thing in a windowed run.</summary>
+    public static void Begin()
     {
-        // Headless runs and the room server compile other methods: their profiles would spoil the window's.
-        if ((args.Length > 0 && args[0] == "server") || args.Contains("--headless")) return;
         if (Folder() is not { } folder) return;
         try
         {

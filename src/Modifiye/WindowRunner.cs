@@ -15,5 +15,6 @@ public static class WindowRunner
             BeforeFrame = script is null ? null : script.BeforeFrame,
             ShotRequest = script is null ? null : script.TakeShot,
             ReadDevices = script is null,
+            FirstFrameShown = StartupHeap.End,
         });
 }

@@ -63,6 +63,37 @@ public sealed class MapBuilderTests : IDisposable
     }
 
     [Theory]
+    [InlineData(MapKind.City)]
+    [InlineData(MapKind.Snow)]
+    public void EachBlockDrawsItsTreesAndLampsCoarserFartherAwayAndItsWindowsSplitByTheWayTheyFace(MapKind kind)
+    {
+        var map = Build(kind, 1, 0f);
+        int groups = 0;
+        foreach (var block in map.Blocks)
+        {
+            var lod = block.GetComponent<LodGroup>();
+            if (lod is null) continue;
+            groups++;
+            var levels = lod.Levels;
+            Assert.Equal(3, levels.Count);
+            var triangles = levels.Select(r => Enumerable.Range(0, r.mesh!.subMeshCount).Sum(s => r.mesh.GetTriangles(s).Length)).ToArray();
+            Assert.True(triangles[0] > triangles[1] && triangles[1] > triangles[2], string.Join(" > ", triangles));
+            Assert.All(levels, r => Assert.Equal(levels[0].sharedMaterials, r.sharedMaterials));
+            // The box the distance is measured to holds every tree and lamp of the block.
+            foreach (var piece in block.GetComponentsInChildren<Transform>().Where(t => t.name is "Tree" or "Lamp"))
+            {
+                var local = piece.position - block.transform.position - lod.boxCentre;
+                Assert.True(MathF.Abs(local.X) <= lod.boxSize.X * 0.5f + 1e-3f && MathF.Abs(local.Z) <= lod.boxSize.Z * 0.5f + 1e-3f, piece.Path);
+            }
+            if (block.GetComponent<MeshRenderer>() is not { } buildings) continue;
+            var slots = buildings.sharedMaterials;
+            for (int s = 0; s < slots.Length; s++)
+                if (slots[s].name.Contains("Window")) Assert.True(SubmeshFacing.Of(buildings.mesh!, s).OneWay, $"{block.name} slot {s}");
+        }
+        Assert.True(groups >= map.Blocks.Count / 2, $"{groups} of {map.Blocks.Count} blocks");
+    }
+
+    [Theory]
     [InlineData(-5f)]
     [InlineData(float.NaN)]
     [InlineData(5000f)]

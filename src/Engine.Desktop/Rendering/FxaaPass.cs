@@ -55,9 +55,32 @@ internal sealed class FxaaPass : IPostPass
         {
             Raylib.SetShaderValue(shader, texelLoc, texel, ShaderUniformDataType.Vec2);
             Raylib.BeginShaderMode(shader);
+            // Straight from the camera's picture, only where it drew: elsewhere it is its clear colour,
+            // which the smoothing would leave as it is (one pixel round the drawn part sees it).
+            var drawn = scene.Drawn;
+            if (source.Id == scene.Color.Id && drawn.Area < PartShare * width * height)
+            {
+                var (r, g, b, a) = camera.backgroundColor.ToBytes();
+                Raylib.ClearBackground(new Color(r, g, b, a));
+                if (!drawn.IsEmpty) DrawPart(source, drawn, width, height);
+                Raylib.EndShaderMode();
+                return;
+            }
         }
         PostChain.DrawFull(source, width, height);
         Raylib.EndShaderMode();
+    }
+
+    // Below this share of the picture drawn, the smoothing runs over the drawn part only.
+    private const float PartShare = 0.9f;
+
+    // The picture's pixels from x0, y0 to x1, y1 (from the bottom left, as it is stored) and two more round
+    // them, in the same place of the target.
+    private static void DrawPart(Texture2D source, ScreenRect part, int width, int height)
+    {
+        float x0 = MathF.Max(0f, part.X0 - 2f), y0 = MathF.Max(0f, part.Y0 - 2f);
+        float x1 = MathF.Min(width, part.X1 + 2f), y1 = MathF.Min(height, part.Y1 + 2f);
+        Raylib.DrawTexturePro(source, new Rectangle(x0, y0, x1 - x0, -(y1 - y0)), new Rectangle(x0, height - y1, x1 - x0, y1 - y0), System.Numerics.Vector2.Zero, 0f, Color.White);
     }
 
     public void Dispose()

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
 using EngineMesh = Modifiye.Engine.Rendering.Mesh;
+using SubmeshFacing = Modifiye.Engine.Rendering.SubmeshFacing;
 
 namespace Modifiye.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Engine meshes on the GPU: one or more draw chunks per submesh (16-bit indices, so a large submesh is
 /// split), uploaded again when the mesh's version changes and freed when it has not been drawn for a while.
+/// Each submesh also keeps which way its faces look when they all look one way (see <see cref="SubmeshFacing"/>).
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
@@ -21,10 +23,24 @@ internal sealed unsafe class GpuMeshes : IDisposable
         public int Version;
         public int LastUsed;
         public List<Mesh>[] Submeshes = Array.Empty<List<Mesh>>();
+        public SubmeshFacing[] Facings = Array.Empty<SubmeshFacing>();
     }
 
     /// <summary>The draw chunks of one submesh; empty when it has no triangles.</summary>
     public IReadOnlyList<Mesh> Get(EngineMesh mesh, int submesh)
+    {
+        var e = Current(mesh);
+        return submesh < e.Submeshes.Length ? e.Submeshes[submesh] : Array.Empty<Mesh>();
+    }
+
+    /// <summary>Which way one submesh's faces look, in the mesh's own space (none when they look several ways).</summary>
+    public SubmeshFacing Facing(EngineMesh mesh, int submesh)
+    {
+        var e = Current(mesh);
+        return submesh < e.Facings.Length ? e.Facings[submesh] : default;
+    }
+
+    private Entry Current(EngineMesh mesh)
     {
         if (!entries.TryGetValue(mesh, out var e))
         {
@@ -35,11 +51,16 @@ internal sealed unsafe class GpuMeshes : IDisposable
         {
             Free(e);
             e.Submeshes = new List<Mesh>[mesh.subMeshCount];
-            for (int s = 0; s < mesh.subMeshCount; s++) e.Submeshes[s] = Upload(mesh, s);
+            e.Facings = new SubmeshFacing[mesh.subMeshCount];
+            for (int s = 0; s < mesh.subMeshCount; s++)
+            {
+                e.Submeshes[s] = Upload(mesh, s);
+                e.Facings[s] = SubmeshFacing.Of(mesh, s);
+            }
             e.Version = mesh.Version;
         }
         e.LastUsed = frame;
-        return submesh < e.Submeshes.Length ? e.Submeshes[submesh] : Array.Empty<Mesh>();
+        return e;
     }
 
     /// <summary>Frees meshes nobody drew lately (their objects are gone or hidden for long).</summary>
@@ -66,6 +87,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         foreach (var list in e.Submeshes)
             foreach (var m in list) Raylib.UnloadMesh(m);
         e.Submeshes = Array.Empty<List<Mesh>>();
+        e.Facings = Array.Empty<SubmeshFacing>();
     }
 
     private static List<Mesh> Upload(EngineMesh mesh, int submesh)

@@ -76,12 +76,12 @@ internal sealed class LightSet
     /// <summary>
     /// Makes current the shader build for an object in this world box and sets the lights that reach it;
     /// true when the build is new to this pass, so the caller's own per-pass values must be set on it too.
-    /// An object that takes no shadows (<paramref name="receivesShadows"/> false) gets a build without the lookups.
+    /// <paramref name="shadowed"/> false skips the shadow lookups where no caster's shadow can fall.
     /// </summary>
-    public bool Use(LitShader shader, Vector3 min, Vector3 max, bool receivesShadows = true)
+    public bool Use(LitShader shader, Vector3 min, Vector3 max, bool shadowed)
     {
         int n = LightPicker.Pick(reach.AsSpan(0, points.Count), min, max, picked);
-        bool fresh = shader.Select(sunCount, n, receivesShadows ? shadowMaps : 0);
+        bool fresh = shader.Select(sunCount, n, shadowed ? shadowMaps : 0);
         if (fresh)
         {
             shader.SetVec3Array("sunDir", sunDir, sunCount);

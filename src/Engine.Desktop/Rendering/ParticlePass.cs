@@ -22,11 +22,15 @@ internal sealed class ParticlePass : IDisposable
     private RlTexture soft;
     private bool made;
 
-    public void Draw(EngineCamera cam)
+    /// <summary>
+    /// Draws them; true when a particle was drawn. Strips lie on drawn surfaces, particles can float
+    /// anywhere in the picture (smoke against the sky).
+    /// </summary>
+    public bool Draw(EngineCamera cam)
     {
         var emitters = World.ComponentsOfType<ParticleEmitter>();
         var strips = World.ComponentsOfType<TrailStrip>();
-        if (emitters.Count == 0 && strips.Count == 0) return;
+        if (emitters.Count == 0 && strips.Count == 0) return false;
         EnsureTexture();
         var right = cam.transform.right;
         var up = cam.transform.up;
@@ -38,14 +42,15 @@ internal sealed class ParticlePass : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         for (int i = 0; i < strips.Count; i++)
             if (strips[i] is TrailStrip s && s.isActiveAndEnabled) DrawStrip(s);
-        DrawEmitters(emitters, ParticleBlend.Alpha, right, up);
+        bool drew = DrawEmitters(emitters, ParticleBlend.Alpha, right, up);
         Rlgl.SetBlendMode(BlendMode.Additive);
-        DrawEmitters(emitters, ParticleBlend.Additive, right, up);
+        drew |= DrawEmitters(emitters, ParticleBlend.Additive, right, up);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        return drew;
     }
 
     public void Dispose()
@@ -54,8 +59,9 @@ internal sealed class ParticlePass : IDisposable
         made = false;
     }
 
-    private void DrawEmitters(IReadOnlyList<Component> emitters, ParticleBlend blend, Vector3 right, Vector3 up)
+    private bool DrawEmitters(IReadOnlyList<Component> emitters, ParticleBlend blend, Vector3 right, Vector3 up)
     {
+        bool drew = false;
         for (int e = 0; e < emitters.Count; e++)
         {
             if (emitters[e] is not ParticleEmitter p || !p.isActiveAndEnabled || p.blend != blend || p.particleCount == 0) continue;
@@ -69,9 +75,11 @@ internal sealed class ParticlePass : IDisposable
                 var r = right * half;
                 var u = up * half;
                 Quad(centre - r - u, centre - r + u, centre + r + u, centre + r - u, c);
+                drew = true;
             }
             Rlgl.SetTexture(0);
         }
+        return drew;
     }
 
     private static void DrawStrip(TrailStrip s)

@@ -44,6 +44,9 @@ internal sealed class PostChain : IDisposable
         return enabled.Count > 0 || MathF.Abs(Scale - 1f) > 1e-3f;
     }
 
+    /// <summary>Whether the edge smoothing is the only pass <see cref="NeedsTarget"/> found on: it reads the camera's picture as drawn.</summary>
+    public bool OnlyEdgeSmoothing => enabled.Count == 1 && enabled[0] is FxaaPass;
+
     /// <summary>The passes <see cref="NeedsTarget"/> found on, by name, in order.</summary>
     public string DescribeEnabled() =>
         enabled.Count == 0 ? "scaled to the window" : string.Join(", ", enabled.Select(p => p.Name));

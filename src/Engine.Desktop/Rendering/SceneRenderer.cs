@@ -15,7 +15,8 @@ namespace Modifiye.Engine.Desktop.Rendering;
 /// Draws the scene for every camera: cameras with a target texture into it first, then the main camera.
 /// The frame's passes: the shadow map (redrawn only when a caster or the light's box moved), opaque
 /// surfaces near to far, transparent ones far to near, then the post chain from the offscreen picture to
-/// the window. The interface is drawn over it all afterwards.
+/// the window. The interface is drawn over it all afterwards. Each camera sees the level of a level group
+/// for its own distance, and skips a submesh whose faces all turn their backs to it.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -27,6 +28,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float NearCascadeShare = 0.3f;
     private int cascades = 1;
     private readonly LightSet lights = new();
+    // Where the sun's casters can throw their shadow: what lies elsewhere skips the map's reads.
+    private readonly ShadowReach shadowReach = new();
+    // A receiver covering more than this share of the picture is split into the part that can be in shadow and the rest.
+    private const float SplitShare = 0.04f;
+    // A split pays only when the shadowed part is at most this share of the receiver's.
+    private const float SplitGain = 0.6f;
+    // The parts of a receiver that can be in shadow, and the rest of it, in pixels.
+    private readonly ScreenRect[] shaded = new ScreenRect[4];
+    private readonly List<ScreenRect> unshaded = new();
     private readonly PostChain post = new();
     private readonly ParticlePass particles = new();
     private readonly SceneTarget scene = new();
@@ -36,20 +46,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Drawable> drawables = new();
     private readonly List<EngineCamera> targetCameras = new();
     private readonly List<ShadowCaster> casters = new();
-    private readonly Comparison<DrawItem> nearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    // Ties keep the submeshes' order, so coplanar faces of one mesh always resolve the same way.
+    private readonly Comparison<DrawItem> nearFirst = (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Submesh.CompareTo(b.Submesh);
     private readonly Comparison<DrawItem> farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Comparison<EngineCamera> byDepth = (a, b) => a.depth.CompareTo(b.depth);
     private RlMaterial surface;
     private RlMaterial depth;
     private Vector3 passView;
     private bool passShadows;
+    private Matrix4x4 passViewProjection;
+    private int passWidth, passHeight;
+    // Whether this pass notes the pixels it draws into (passDrawn), for the edge smoothing to skip the rest.
+    private bool passNotes;
+    private ScreenRect passDrawn;
     private (int, int, int, bool) lastPath = (-1, -1, -1, false);
     private int frameIndex;
     // When each target camera last drew, and into which framebuffer (a new one starts empty).
     private readonly Dictionary<EngineCamera, (uint Target, int Frame)> targetDrawn = new(ReferenceEqualityComparer.Instance);
 
     // OpaqueMerged: a merge draws the renderer's opaque slots; only its transparent ones are its own to draw.
-    private readonly record struct Drawable(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius, int Layer, bool OpaqueMerged);
+    // Lod: the level group the renderer is one level of (drawn only for cameras at that level's distance).
+    private readonly record struct Drawable(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius, int Layer, bool OpaqueMerged, LodGroup? Lod);
 
     private readonly record struct DrawItem(MeshRenderer Renderer, int Submesh, EngineMaterial Material, Matrix4x4 Model, float Distance);
 
@@ -104,7 +121,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             NotePath((scene.Width, scene.Height, post.EnabledMask, scene.IsHdr));
             Raylib.BeginTextureMode(scene.Target);
             Raylib.ClearBackground(ToRaylib(main.backgroundColor));
-            DrawCamera(main, scene.Width, scene.Height, shadows, null);
+            // The edge smoothing over the picture as drawn need not run where only the clear colour is.
+            bool notes = post.OnlyEdgeSmoothing;
+            bool floating = DrawCamera(main, scene.Width, scene.Height, shadows, null, notes);
+            scene.Drawn = notes && !floating ? passDrawn : new ScreenRect(0f, 0f, scene.Width, scene.Height);
             Raylib.EndTextureMode();
             // The chain's last pass, or the picture scaled onto the window, covers every pixel of it: no
             // clear needed under it.
@@ -167,7 +187,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var batch in merge.Batches)
             {
                 var (centre, radius) = BoundingSphere(batch.mesh!, world);
-                drawables.Add(new Drawable(batch, world, centre, radius, batch.drawLayer, false));
+                drawables.Add(new Drawable(batch, world, centre, radius, batch.drawLayer, false, null));
             }
         }
         foreach (var c in World.ComponentsOfType<MeshRenderer>())
@@ -178,7 +198,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (merged && !HasTransparentSlot(r)) continue;
             var world = r.transform.localToWorldMatrix;
             var (centre, radius) = BoundingSphere(mesh, world);
-            drawables.Add(new Drawable(r, world, centre, radius, r.gameObject.layer, merged));
+            var lod = r.lodGroup is { } g && g.isActiveAndEnabled ? g : null;
+            drawables.Add(new Drawable(r, world, centre, radius, r.gameObject.layer, merged, lod));
         }
     }
 
@@ -226,9 +247,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float distance = MathF.Min(reach, main?.farClipPlane ?? 1000f);
         cascades = RenderPipeline.Current?.shadowCascadeCount == 2 ? 2 : 1;
         if (sun is null || main is null || distance <= 0f) return false;
+        shadowReach.Begin(sun.transform.rotation);
         // With two cascades the first map covers the near part finely and a second one the whole reach.
         DrawMap(shadow, sun, main, cascades == 2 ? distance * NearCascadeShare : distance);
         if (cascades == 2) DrawMap(shadowFar, sun, main, distance);
+        shadowReach.Close();
 
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
         Rlgl.EnableTexture(shadow.DepthTextureId);
@@ -248,10 +271,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Only what the light's box holds can cast into the map; when none of it moved, the map stands.
         casters.Clear();
+        var eye = main.transform.position;
         foreach (var d in drawables)
         {
             if (!d.Renderer.castShadows || d.OpaqueMerged || !map.Holds(d.Centre, d.Radius)) continue;
+            // The level the main camera sees casts the shadows it sees.
+            if (d.Lod is { } lod && lod.LevelFor(eye) != d.Renderer.lodLevel) continue;
             casters.Add(new ShadowCaster(d.Renderer, d.Renderer.mesh!, d.Renderer.mesh!.Version, d.Renderer.OpaqueSlotMask(), d.World, d.Centre, d.Radius));
+        }
+        // A lookup reads the map a little off the surface and around it: a few texels and the spread.
+        float margin = map.TexelWorld * (4f + map.Spread * map.Size);
+        foreach (var c in casters)
+        {
+            var (min, max) = c.Mesh.bounds;
+            var box = LightPicker.WorldBox(min, max, c.World);
+            shadowReach.Add(box.Min, box.Max, map.LightBox.Min, map.LightBox.Max, margin);
         }
         if (!map.BeginRedraw(casters)) return;
         Timer.Begin(RenderPass.Shadow);
@@ -259,10 +293,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Only the faces toward the light: the nearest surface of a closed mesh is one of them, so the
         // depths are those of drawing both sides, for half the triangles to fill.
         Rlgl.SetCullFace(0);
+        var sunward = sun.transform.forward;
         foreach (var c in casters)
         {
             if (!map.Reaches(c)) continue;
             var model = Gl.Matrix(c.World);
+            var localSun = Matrix4x4.Invert(c.World, out var toLocal) ? Vector3.TransformNormal(sunward, toLocal) : Vector3.Zero;
             bool mirrored = c.World.GetDeterminant() < 0f;
             if (mirrored) Rlgl.SetCullFace(1);
             var slots = c.Renderer.sharedMaterials;
@@ -270,6 +306,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int s = 0; s < n; s++)
             {
                 if (slots[s] is null || slots[s].IsTransparent) continue;
+                // Faces that all turn their backs to the sun draw nothing into the map.
+                if (localSun != Vector3.Zero && meshes.Facing(c.Mesh, s).HiddenFromLight(localSun)) continue;
                 foreach (var chunk in meshes.Get(c.Mesh, s)) Raylib.DrawMesh(chunk, depth, model);
             }
             if (mirrored) Rlgl.SetCullFace(0);
@@ -280,7 +318,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Timer.End(RenderPass.Shadow);
     }
 
-    private void DrawCamera(EngineCamera cam, int width, int height, bool shadows, RenderTexture? target)
+    // Draws what the camera sees; true when particles were drawn, which can be anywhere in the picture.
+    // With notes set, passDrawn ends holding the pixels the surfaces were drawn into.
+    private bool DrawCamera(EngineCamera cam, int width, int height, bool shadows, RenderTexture? target, bool notes = false)
     {
         float aspect = width / (float)Math.Max(1, height);
         var view = cam.ViewMatrix;
@@ -297,14 +337,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if ((cam.cullingMask & (1 << (d.Layer & 31))) == 0 || !frustum.Sees(d.Centre, d.Radius)) continue;
             float centreDistance = Vector3.Distance(d.Centre, camPos);
             if (d.Radius < leastAngular * centreDistance) continue;
+            if (d.Lod is { } lod && lod.LevelFor(camPos) != d.Renderer.lodLevel) continue;
+            var mesh = d.Renderer.mesh!;
             var slots = d.Renderer.sharedMaterials;
-            int n = Math.Min(d.Renderer.mesh!.subMeshCount, slots.Length);
+            int n = Math.Min(mesh.subMeshCount, slots.Length);
+            // The camera in the mesh's own space, worked out for the first submesh that looks one way.
+            Vector3? localEye = null;
+            float reach = 0f;
             for (int s = 0; s < n; s++)
             {
                 var m = slots[s];
-                if (m is null) continue;
+                if (m is null || (d.OpaqueMerged && !m.IsTransparent)) continue;
+                var facing = meshes.Facing(mesh, s);
+                if (facing.OneWay)
+                {
+                    if (localEye is null)
+                    {
+                        var (min, max) = mesh.bounds;
+                        // A transform with no inverse draws nothing anyway; the endless reach keeps it.
+                        if (Matrix4x4.Invert(d.World, out var toLocal))
+                        {
+                            localEye = Vector3.Transform(camPos, toLocal);
+                            reach = Vector3.Distance(localEye.Value, (min + max) * 0.5f) + (max - min).Length() * 0.5f;
+                        }
+                        else (localEye, reach) = (Vector3.Zero, float.PositiveInfinity);
+                    }
+                    if (facing.HiddenFrom(localEye.Value, reach)) continue;
+                }
                 if (m.IsTransparent) transparent.Add(new DrawItem(d.Renderer, s, m, d.World, centreDistance));
-                else if (d.OpaqueMerged) continue;
                 // Ordered by the far side of the bounds: small near things go first and hide what the
                 // floor and the walls behind them would otherwise shade for nothing.
                 else opaque.Add(new DrawItem(d.Renderer, s, m, d.World, centreDistance + d.Radius));
@@ -316,6 +376,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lights.BeginCamera(lit, camPos, RenderSettings.ambientIntensity, shadows ? cascades : 0);
         passView = camPos;
         passShadows = shadows;
+        passViewProjection = view * proj;
+        passWidth = width;
+        passHeight = height;
+        passNotes = notes;
+        passDrawn = ScreenRect.Empty;
         BeginView(proj, view);
         // The engine's front faces are clockwise on screen: cull the other side.
         Rlgl.SetCullFace(0);
@@ -331,10 +396,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var item in transparent) Draw(item, target);
         Rlgl.EnableDepthMask();
-        particles.Draw(cam);
+        bool floating = particles.Draw(cam);
         Timer.End(RenderPass.Transparent);
         Rlgl.SetCullFace(1);
         EndView();
+        return floating;
     }
 
     // The view and shadows of this camera's pass, set on each build of the lit shader as it first draws in it.
@@ -353,11 +419,86 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void Draw(in DrawItem item, RenderTexture? target)
     {
-        // Each object is drawn by the build for the lights that reach its box, and without the shadow
-        // lookups when it takes no shadows.
         var (min, max) = item.Renderer.mesh!.bounds;
         var box = LightPicker.WorldBox(min, max, item.Model);
-        if (lights.Use(lit, box.Min, box.Max, item.Renderer.receiveShadows)) SetPassValues();
+        bool reached = passShadows && item.Renderer.receiveShadows && shadowReach.Reaches(box.Min, box.Max);
+        var whole = reached || passNotes ? Pixels(ShadowReach.OnScreen(box.Min, box.Max, passViewProjection)) : ScreenRect.Empty;
+        passDrawn = passDrawn.Union(whole);
+        if (!reached)
+        {
+            DrawWith(item, box, false, target);
+            return;
+        }
+        // A large receiver (the ground) looks the shadow up only on the part of the picture where a
+        // caster's shadow can fall on it; elsewhere the map would read lit.
+        if (whole.Area < SplitShare * passWidth * passHeight)
+        {
+            DrawWith(item, box, true, target);
+            return;
+        }
+        int n = Separate(shaded, shadowReach.Shadowed(box.Min, box.Max, passViewProjection, shaded), whole);
+        float area = 0f;
+        for (int i = 0; i < n; i++) area += shaded[i].Area;
+        if (n == 0 || area > SplitGain * whole.Area)
+        {
+            DrawWith(item, box, n > 0, target);
+            return;
+        }
+        unshaded.Clear();
+        ScreenRect.Outside(whole, shaded.AsSpan(0, n), unshaded);
+        Rlgl.EnableScissorTest();
+        for (int i = 0; i < n; i++) DrawIn(item, box, true, target, shaded[i]);
+        foreach (var r in unshaded) DrawIn(item, box, false, target, r);
+        Rlgl.DisableScissorTest();
+    }
+
+    // The parts in whole pixels within the receiver's, those that overlap taken together; returns how many are left.
+    private int Separate(ScreenRect[] parts, int n, ScreenRect whole)
+    {
+        for (int i = 0; i < n; i++) parts[i] = Pixels(parts[i]).Intersect(whole);
+        for (int i = 0; i < n; i++)
+        {
+            if (parts[i].IsEmpty)
+            {
+                parts[i--] = parts[--n];
+                continue;
+            }
+            for (int j = 0; j < i; j++)
+            {
+                if (!parts[j].Overlaps(parts[i])) continue;
+                parts[j] = parts[j].Union(parts[i]);
+                parts[i] = parts[--n];
+                // The grown part may now overlap one before it: look again from the start.
+                i = -1;
+                break;
+            }
+        }
+        return n;
+    }
+
+    // The whole pixels a part of the picture touches, one more each side, within the picture.
+    private ScreenRect Pixels(ScreenRect r)
+    {
+        if (r.IsEmpty) return ScreenRect.Empty;
+        return new ScreenRect(
+            Math.Clamp(MathF.Floor((r.X0 + 1f) * 0.5f * passWidth) - 1f, 0f, passWidth),
+            Math.Clamp(MathF.Floor((r.Y0 + 1f) * 0.5f * passHeight) - 1f, 0f, passHeight),
+            Math.Clamp(MathF.Ceiling((r.X1 + 1f) * 0.5f * passWidth) + 1f, 0f, passWidth),
+            Math.Clamp(MathF.Ceiling((r.Y1 + 1f) * 0.5f * passHeight) + 1f, 0f, passHeight)).Intersect(new ScreenRect(0f, 0f, passWidth, passHeight));
+    }
+
+    // One draw limited to a rectangle of pixels (from the bottom left); nothing when it is empty.
+    private void DrawIn(in DrawItem item, (Vector3 Min, Vector3 Max) box, bool shadowed, RenderTexture? target, ScreenRect pixels)
+    {
+        if (pixels.IsEmpty) return;
+        Rlgl.Scissor((int)pixels.X0, (int)pixels.Y0, (int)(pixels.X1 - pixels.X0), (int)(pixels.Y1 - pixels.Y0));
+        DrawWith(item, box, shadowed, target);
+    }
+
+    private void DrawWith(in DrawItem item, (Vector3 Min, Vector3 Max) box, bool shadowed, RenderTexture? target)
+    {
+        // Each object is drawn by the build for the lights that reach its box.
+        if (lights.Use(lit, box.Min, box.Max, shadowed)) SetPassValues();
         surface.Shader = lit.Shader;
         lit.SetMaterial(item.Material);
         var tex = item.Material.mainTexture;

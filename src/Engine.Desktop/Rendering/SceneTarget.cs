@@ -1,3 +1,4 @@
+using ScreenRect = Modifiye.Engine.Rendering.ScreenRect;
 using Raylib_cs;
 
 namespace Modifiye.Engine.Desktop.Rendering;
@@ -17,6 +18,12 @@ internal sealed unsafe class SceneTarget : IDisposable
     public Texture2D Color => target.Texture;
     public uint DepthTextureId => target.Depth.Id;
     public bool IsHdr => target.Texture.Format == RenderTargets.ColorFormat;
+
+    /// <summary>
+    /// The pixels (from the bottom left) the camera drew anything into this frame; outside them the picture
+    /// holds only its clear colour. The whole picture when that is not known.
+    /// </summary>
+    public ScreenRect Drawn { get; set; } = ScreenRect.Whole;
 
     public void EnsureSize(int width, int height, bool hdr)
     {

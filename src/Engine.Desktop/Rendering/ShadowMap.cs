@@ -51,6 +51,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     public Matrix4x4 ViewProjection => View * Projection;
     public uint DepthTextureId => target.Depth.Id;
 
+    /// <summary>The box the map covers, in the light's own frame (across, across, along from the sun; no offset).</summary>
+    public (Vector3 Min, Vector3 Max) LightBox { get; private set; }
+
     /// <summary>World size of one texel: how far shading points are pushed off their surface.</summary>
     public float TexelWorld { get; private set; }
 
@@ -104,6 +107,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Projection = Gl.Orthographic(radius * 2f, radius * 2f, -depth, radius * 2f);
         TexelWorld = texel;
         halfExtent = new Vector2(radius, radius);
+        LightBox = (new Vector3(c.X - radius, c.Y - radius, c.Z - depth), new Vector3(c.X + radius, c.Y + radius, c.Z + radius * 2f));
         nearDepth = -depth;
         farDepth = radius * 2f;
     }

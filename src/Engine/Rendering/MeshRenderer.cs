@@ -14,6 +14,12 @@ public sealed class MeshRenderer : Component
     /// <summary>The merge that may draw this renderer's opaque slots (ask it with <see cref="MeshMerge.Holds"/>).</summary>
     public MeshMerge? mergedInto { get; internal set; }
 
+    /// <summary>The level group that shows this renderer only to cameras at its level's distance, if any (see <see cref="LodGroup"/>).</summary>
+    public LodGroup? lodGroup { get; internal set; }
+
+    /// <summary>Which of its group's levels this renderer is, finest 0.</summary>
+    public int lodLevel { get; internal set; }
+
     /// <summary>The layer this renderer draws on: its object's, or for a merged batch (a renderer of no object) the members'.</summary>
     public int drawLayer => IsAttached ? gameObject.layer : batchLayer;
 

@@ -34,9 +34,12 @@ public static class DriveTestLot
     public static void BuildLot()
     {
         var asphalt = Paint("Asphalt", new Color(0.23f, 0.24f, 0.26f), 0.1f);
-        // The ground and the paint on it have nothing below them to shade: they only receive shadows.
-        var ground = Solid("Ground", Meshes.Box(new Vector3(LotSize, 1f, LotSize)), asphalt, new Vector3(0f, -0.5f, 0f), casts: false);
-        ground.AddComponent<BoxCollider>().size = new Vector3(LotSize, 1f, LotSize);
+        // The ground and the paint on it have nothing below them to shade: they only receive shadows. Only
+        // the ground's top shows, so it is drawn as a plane; its body stays a metre thick.
+        var ground = Solid("Ground", Meshes.Plane(new Vector2(LotSize, LotSize)), asphalt, Vector3.Zero, casts: false);
+        var body = ground.AddComponent<BoxCollider>();
+        body.size = new Vector3(LotSize, 1f, LotSize);
+        body.center = new Vector3(0f, -0.5f, 0f);
 
         // Lane markings: a dashed centre line and a grid of bays, so speed and slides show.
         var white = Paint("Marking", new Color(0.92f, 0.92f, 0.88f));

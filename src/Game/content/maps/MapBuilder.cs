@@ -86,7 +86,7 @@ public static class MapBuilder
 
         /// <summary>The flat parts of the map, merged: slots asphalt, markings, pavement, kerb, ground, barrier.</summary>
         public readonly List<MeshPart> Flat = new();
-        public readonly Dictionary<(bool, float), Mesh> TreeMeshes = new();
+        public readonly Dictionary<(bool, float), Mesh[]> TreeMeshes = new();
         public readonly Dictionary<(int, int), MapCell> Cells = new();
         public float CellSize = 100f;
         public MapLayout? Layout;
@@ -364,7 +364,7 @@ public static class MapBuilder
         var kind = village ? HouseKind.House : HouseKind.Tower;
         var roof = village && c.Kind == MapKind.VillageCity ? c.TileRoof : c.Roof;
         var cell = c.CellAt(pos);
-        cell.Add(MapPieces.Building(w, d, floors, kind, c.Rng, s.Night ? 0.45f : 0.2f), pos, yaw, wall, c.Glass, roof, c.LitGlass);
+        cell.Add(MapPieces.Building(w, d, floors, kind, c.Rng, s.Night ? 0.45f : 0.2f), pos, yaw, MapPieces.WindowSlots, wall, c.Glass, roof, c.LitGlass);
         var go = cell.Piece("Building", pos, yaw);
         float h = floors * MapPieces.FloorHeight;
         var box = go.AddComponent<BoxCollider>();
@@ -378,11 +378,11 @@ public static class MapBuilder
     private static void AddTree(Context c, MapLayout layout, Vector3 pos)
     {
         float scale = MathF.Round(c.F(0.8f, 1.25f) * 4f) / 4f;
-        if (!c.TreeMeshes.TryGetValue((c.Style.Pines, scale), out var mesh))
-            c.TreeMeshes[(c.Style.Pines, scale)] = mesh = MapPieces.Tree(c.Style.Pines, c.Style.Snow, scale);
+        if (!c.TreeMeshes.TryGetValue((c.Style.Pines, scale), out var levels))
+            c.TreeMeshes[(c.Style.Pines, scale)] = levels = MapPieces.TreeLevels(c.Style.Pines, c.Style.Snow, scale);
         float yaw = c.F(0f, 360f);
         var cell = c.CellAt(pos);
-        cell.Add(mesh, pos, yaw, c.Trunk, c.Leaves, c.SnowCap);
+        cell.AddDetail(levels, pos, yaw, c.Trunk, c.Leaves, c.SnowCap);
         var go = cell.Piece("Tree", pos, yaw);
         var trunk = go.AddComponent<CapsuleCollider>();
         trunk.radius = 0.2f * scale;
@@ -394,7 +394,7 @@ public static class MapBuilder
     private static void AddLamp(Context c, MapLayout layout, Vector3 pos, float yaw)
     {
         var cell = c.CellAt(pos);
-        cell.Add(MapPieces.Lamp, pos, yaw, c.Metal, c.LampHead);
+        cell.AddDetail(MapPieces.LampLevels, pos, yaw, c.Metal, c.LampHead);
         var go = cell.Piece("Lamp", pos, yaw);
         var pole = go.AddComponent<CapsuleCollider>();
         pole.radius = 0.12f;

@@ -102,24 +102,41 @@ public static class MapPieces
         }
     }
 
-    /// <summary>A tree: trunk (slot 0), foliage (slot 1) and, in the snow, white tips (slot 2).</summary>
-    public static Mesh Tree(bool pine, bool snow, float scale)
+    /// <summary>The window submeshes of a building, split by facing when a cell gathers them.</summary>
+    public static readonly IReadOnlyCollection<int> WindowSlots = new[] { WindowSlot, LitWindowSlot };
+
+    /// <summary>How finely one level of a tree is cut: sides of the trunk, of the crown's spheres and of the pine's cones.</summary>
+    private readonly record struct TreeCut(int Trunk, bool TrunkCaps, int Crown, int CrownRings, int Blob, int BlobRings, int Cone, float ConeTip);
+
+    // Finest first. The coarser cuts stray from the finest by under a pixel at the distances they are shown
+    // (50 m and 150 m at the maps' 768x432 picture); a trunk's caps are always hidden in the foliage and the ground.
+    private static readonly TreeCut[] treeCuts =
     {
-        var parts = new List<MeshPart> { MeshPart.At(Meshes.Cylinder(0.16f, 2.6f, 8), new Vector3(0, 1.3f, 0)) };
+        new(8, true, 12, 8, 10, 7, 10, 0.05f),
+        new(5, false, 10, 6, 8, 5, 7, 0f),
+        new(3, false, 6, 4, 6, 4, 5, 0f),
+    };
+
+    /// <summary>A tree at each level of detail, finest first: trunk (slot 0), foliage (slot 1) and, in the snow, white tips (slot 2).</summary>
+    public static Mesh[] TreeLevels(bool pine, bool snow, float scale) => treeCuts.Select(cut => Tree(pine, snow, scale, cut)).ToArray();
+
+    private static Mesh Tree(bool pine, bool snow, float scale, TreeCut cut)
+    {
+        var parts = new List<MeshPart> { MeshPart.At(Meshes.Cylinder(0.16f, 2.6f, cut.Trunk, caps: cut.TrunkCaps), new Vector3(0, 1.3f, 0)) };
         if (pine)
         {
             for (int i = 0; i < 3; i++)
             {
                 float r = 1.9f - i * 0.5f, y = 2f + i * 1.4f;
-                parts.Add(MeshPart.At(Meshes.Cone(r, 0.05f, 2.4f, 10), new Vector3(0, y + 1.2f, 0), slot: 1));
-                if (snow) parts.Add(MeshPart.At(Meshes.Cone(r * 0.55f, 0.04f, 1.1f, 10), new Vector3(0, y + 1.85f, 0), slot: 2));
+                parts.Add(MeshPart.At(Meshes.Cone(r, cut.ConeTip, 2.4f, cut.Cone), new Vector3(0, y + 1.2f, 0), slot: 1));
+                if (snow) parts.Add(MeshPart.At(Meshes.Cone(r * 0.55f, cut.ConeTip * 0.8f, 1.1f, cut.Cone), new Vector3(0, y + 1.85f, 0), slot: 2));
             }
         }
         else
         {
-            parts.Add(MeshPart.At(Meshes.Sphere(1.7f, 12, 8), new Vector3(0, 3.9f, 0), slot: 1));
-            parts.Add(MeshPart.At(Meshes.Sphere(1.2f, 10, 7), new Vector3(0.7f, 4.9f, 0.3f), slot: 1));
-            parts.Add(MeshPart.At(Meshes.Sphere(1.1f, 10, 7), new Vector3(-0.8f, 4.5f, -0.4f), slot: 1));
+            parts.Add(MeshPart.At(Meshes.Sphere(1.7f, cut.Crown, cut.CrownRings), new Vector3(0, 3.9f, 0), slot: 1));
+            parts.Add(MeshPart.At(Meshes.Sphere(1.2f, cut.Blob, cut.BlobRings), new Vector3(0.7f, 4.9f, 0.3f), slot: 1));
+            parts.Add(MeshPart.At(Meshes.Sphere(1.1f, cut.Blob, cut.BlobRings), new Vector3(-0.8f, 4.5f, -0.4f), slot: 1));
         }
         return Meshes.Merge(parts.Select(p => p with { Transform = p.Transform * Matrix4x4.CreateScale(scale) }), "Tree");
     }
@@ -130,6 +147,24 @@ public static class MapPieces
         MeshPart.At(Meshes.Cylinder(0.18f, 0.3f, 10), new Vector3(0, 0.15f, 0)),
         MeshPart.At(Meshes.Box(new Vector3(0.08f, 0.08f, 1.6f)), new Vector3(0, LampHeight - 0.1f, 0.8f)),
         MeshPart.At(Meshes.RoundedBox(new Vector3(0.36f, 0.14f, 0.6f), 0.05f, 1), new Vector3(0, LampHeight - 0.18f, 1.5f), slot: 1));
+
+    /// <summary>
+    /// The lamp at each level of detail, finest first. Past 50 m the pole is under two pixels wide and the head's
+    /// rounding under half a pixel: a five-sided pole and a plain head; past 150 m a three-sided pole, no foot.
+    /// </summary>
+    public static readonly Mesh[] LampLevels =
+    {
+        Lamp,
+        Meshes.Merge(
+            MeshPart.At(Meshes.Cylinder(0.09f, LampHeight, 5, caps: false), new Vector3(0, LampHeight * 0.5f, 0)),
+            MeshPart.At(Meshes.Cylinder(0.18f, 0.3f, 6, caps: false), new Vector3(0, 0.15f, 0)),
+            MeshPart.At(Meshes.Box(new Vector3(0.08f, 0.08f, 1.6f)), new Vector3(0, LampHeight - 0.1f, 0.8f)),
+            MeshPart.At(Meshes.Box(new Vector3(0.36f, 0.14f, 0.6f)), new Vector3(0, LampHeight - 0.18f, 1.5f), slot: 1)),
+        Meshes.Merge(
+            MeshPart.At(Meshes.Cylinder(0.09f, LampHeight, 3, caps: false), new Vector3(0, LampHeight * 0.5f, 0)),
+            MeshPart.At(Meshes.Box(new Vector3(0.08f, 0.08f, 1.6f)), new Vector3(0, LampHeight - 0.1f, 0.8f)),
+            MeshPart.At(Meshes.Box(new Vector3(0.36f, 0.14f, 0.6f)), new Vector3(0, LampHeight - 0.18f, 1.5f), slot: 1)),
+    };
 
     /// <summary>Where the lamp's light sits, relative to the pole's foot.</summary>
     public static readonly Vector3 LampHead = new(0, LampHeight - 0.4f, 1.5f);
