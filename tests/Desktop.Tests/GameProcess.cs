@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Modifiye.Engine.Prefs;
 
 namespace Modifiye.Desktop.Tests;
 
@@ -8,6 +9,17 @@ internal static class GameProcess
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     public static string AssemblyPath => Modifiye.TestKit.BuiltGame.AssemblyPath;
+
+    /// <summary>A data folder "data" under <paramref name="dir"/> whose store has the ads question answered, as after a first start.</summary>
+    public static string AnsweredDataDir(DirectoryInfo dir)
+    {
+        var data = Path.Combine(dir.FullName, "data");
+        Directory.CreateDirectory(data);
+        using var store = new PrefStore(Path.Combine(data, "prefs.db"));
+        store.SetInt("AdsConsent", 1);
+        store.Flush();
+        return data;
+    }
 
     /// <summary>Runs `dotnet Modifiye.dll args`; <paramref name="display"/> null removes DISPLAY from its environment.</summary>
     public static Result Run(IEnumerable<string> args, string? display, TimeSpan timeout)

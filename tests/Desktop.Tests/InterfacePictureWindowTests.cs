@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Modifiye.Engine.Prefs;
 using Modifiye.TestKit;
 using Xunit;
 
@@ -20,13 +19,7 @@ public partial class InterfacePictureWindowTests
         var dir = Directory.CreateTempSubdirectory("modifiye-kept-ui-");
         try
         {
-            var data = Path.Combine(dir.FullName, "data");
-            Directory.CreateDirectory(data);
-            using (var store = new PrefStore(Path.Combine(data, "prefs.db")))
-            {
-                store.SetInt("AdsConsent", 1);
-                store.Flush();
-            }
+            var data = GameProcess.AnsweredDataDir(dir);
             var script = Path.Combine(dir.FullName, "kept.txt");
             File.WriteAllText(script, """
                 until Scene loaded: Garage

@@ -60,15 +60,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool passNotes;
     private ScreenRect passDrawn;
     private (int, int, int, bool) lastPath = (-1, -1, -1, false);
-    private int frameIndex;
-    // When each target camera last drew, and into which framebuffer (a new one starts empty).
-    private readonly Dictionary<EngineCamera, (uint Target, int Frame)> targetDrawn = new(ReferenceEqualityComparer.Instance);
+    // The pictures of target cameras that draw over several frames.
+    private readonly Dictionary<EngineCamera, SpreadPicture> spreads = new(ReferenceEqualityComparer.Instance);
 
     // OpaqueMerged: a merge draws the renderer's opaque slots; only its transparent ones are its own to draw.
     // Lod: the level group the renderer is one level of (drawn only for cameras at that level's distance).
     private readonly record struct Drawable(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, float Radius, int Layer, bool OpaqueMerged, LodGroup? Lod);
 
     private readonly record struct DrawItem(MeshRenderer Renderer, int Submesh, EngineMaterial Material, Matrix4x4 Model, float Distance);
+
+    private readonly record struct CameraView(Matrix4x4 Projection, Matrix4x4 View, Vector3 Eye, int Width, int Height);
+
+    // A target camera's picture in the making: its lists and view from the first frame, the share drawn so
+    // far, and the framebuffer it goes into, swapped in front when whole.
+    private sealed class SpreadPicture : IDisposable
+    {
+        public RenderTexture2D Back;
+        public uint Shown;
+        public int Slice;
+        public CameraView View;
+        public readonly List<DrawItem> Opaque = new();
+        public readonly List<DrawItem> Transparent = new();
+
+        /// <summary>Makes the back framebuffer this size; true when it had to be made anew.</summary>
+        public bool Fit(int width, int height)
+        {
+            if (Back.Id != 0 && Back.Texture.Width == width && Back.Texture.Height == height) return false;
+            Dispose();
+            Back = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(Back.Texture, TextureFilter.Bilinear);
+            return true;
+        }
+
+        public void Dispose()
+        {
+            if (Back.Id != 0) Raylib.UnloadRenderTexture(Back);
+            Back = default;
+        }
+    }
 
     public SceneRenderer(GpuPassTimer timer)
     {
@@ -101,9 +130,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var cam in TargetCameras())
         {
             var rt = cam.targetTexture!;
-            var gpuTarget = TextureCache.GetTarget(rt);
-            if (!TargetDue(cam, gpuTarget.Id)) continue;
-            Raylib.BeginTextureMode(gpuTarget);
+            if (cam.targetRedrawInterval > 1)
+            {
+                DrawSpread(cam, rt, shadows);
+                continue;
+            }
+            Raylib.BeginTextureMode(TextureCache.GetTarget(rt));
             Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
             DrawCamera(cam, rt.width, rt.height, shadows, rt);
             Raylib.EndTextureMode();
@@ -136,7 +168,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(ToRaylib(main.backgroundColor));
             DrawCamera(main, width, height, shadows, null);
         }
-        frameIndex++;
         meshes.EndFrame();
         TextureCache.EndFrame();
         SurfaceTextures.EndFrame();
@@ -160,6 +191,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         post.Dispose();
         particles.Dispose();
         scene.Dispose();
+        foreach (var p in spreads.Values) p.Dispose();
+        spreads.Clear();
         lit.Dispose();
         SurfaceTextures.UnloadAll();
     }
@@ -228,15 +261,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return targetCameras;
     }
 
-    // A camera that redraws every n frames keeps its picture in between, unless the framebuffer is new.
-    private bool TargetDue(EngineCamera cam, uint target)
+    // A camera that draws its picture over n frames draws a share of it into a back framebuffer each frame,
+    // all of it seen from where the camera stood at the first, and shows it when whole: no frame pays for
+    // all of it. A new or resized picture is drawn whole at once.
+    private void DrawSpread(EngineCamera cam, RenderTexture rt, bool shadows)
     {
-        int interval = Math.Max(1, cam.targetRedrawInterval);
-        if (interval > 1 && targetDrawn.TryGetValue(cam, out var last) && last.Target == target && frameIndex - last.Frame < interval) return false;
-        if (targetDrawn.Count > 16)
-            foreach (var gone in targetDrawn.Keys.Where(c => !c.IsAlive).ToList()) targetDrawn.Remove(gone);
-        targetDrawn[cam] = (target, frameIndex);
-        return true;
+        if (!spreads.TryGetValue(cam, out var p))
+        {
+            foreach (var gone in spreads.Where(kv => !kv.Key.IsAlive).ToList())
+            {
+                gone.Value.Dispose();
+                spreads.Remove(gone.Key);
+            }
+            spreads[cam] = p = new SpreadPicture();
+        }
+        bool resized = p.Fit(rt.width, rt.height);
+        var front = TextureCache.GetTarget(rt);
+        int slices = cam.targetRedrawInterval;
+        if (resized || p.Shown != front.Id)
+        {
+            // Whole at once, straight in front, for whoever already holds the front framebuffer this frame.
+            Raylib.BeginTextureMode(front);
+            Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
+            DrawCamera(cam, rt.width, rt.height, shadows, rt);
+            Raylib.EndTextureMode();
+            p.Shown = front.Id;
+            p.Slice = 0;
+            return;
+        }
+        if (p.Slice == 0) p.View = Gather(cam, rt.width, rt.height, p.Opaque, p.Transparent);
+        Raylib.BeginTextureMode(p.Back);
+        if (p.Slice == 0) Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
+        int from = p.Opaque.Count * p.Slice / slices, to = p.Opaque.Count * (p.Slice + 1) / slices;
+        DrawLists(cam, p.View, p.Opaque, from, to, p.Slice == slices - 1 ? p.Transparent : null, shadows, rt);
+        Raylib.EndTextureMode();
+        if (++p.Slice < slices) return;
+        TextureCache.SwapTarget(rt, ref p.Back);
+        p.Shown = TextureCache.GetTarget(rt).Id;
+        p.Slice = 0;
     }
 
     private bool RenderShadows(EngineCamera? main)
@@ -320,7 +382,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // Draws what the camera sees; true when particles were drawn, which can be anywhere in the picture.
     // With notes set, passDrawn ends holding the pixels the surfaces were drawn into.
-    private bool DrawCamera(EngineCamera cam, int width, int height, bool shadows, RenderTexture? target, bool notes = false)
+    private bool DrawCamera(EngineCamera cam, int width, int height, bool shadows, RenderTexture? target, bool notes = false) =>
+        DrawLists(cam, Gather(cam, width, height, opaque, transparent), opaque, 0, opaque.Count, transparent, shadows, target, notes);
+
+    /// <summary>What a camera sees, sorted into the two lists, and where it sees it from.</summary>
+    private CameraView Gather(EngineCamera cam, int width, int height, List<DrawItem> opaque, List<DrawItem> transparent)
     {
         float aspect = width / (float)Math.Max(1, height);
         var view = cam.ViewMatrix;
@@ -372,32 +438,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         opaque.Sort(nearFirst);
         transparent.Sort(farFirst);
+        return new CameraView(proj, view, camPos, width, height);
+    }
 
-        lights.BeginCamera(lit, camPos, RenderSettings.ambientIntensity, shadows ? cascades : 0);
-        passView = camPos;
+    /// <summary>
+    /// The opaque items from one index to another, then, when given, the transparent ones and the particles;
+    /// true when particles were drawn.
+    /// </summary>
+    private bool DrawLists(EngineCamera cam, CameraView v, List<DrawItem> opaque, int from, int to, List<DrawItem>? transparent, bool shadows, RenderTexture? target, bool notes = false)
+    {
+        lights.BeginCamera(lit, v.Eye, RenderSettings.ambientIntensity, shadows ? cascades : 0);
+        passView = v.Eye;
         passShadows = shadows;
-        passViewProjection = view * proj;
-        passWidth = width;
-        passHeight = height;
+        passViewProjection = v.View * v.Projection;
+        passWidth = v.Width;
+        passHeight = v.Height;
         passNotes = notes;
         passDrawn = ScreenRect.Empty;
-        BeginView(proj, view);
+        BeginView(v.Projection, v.View);
         // The engine's front faces are clockwise on screen: cull the other side.
         Rlgl.SetCullFace(0);
         Timer.Begin(RenderPass.Opaque);
         // Opaque surfaces replace what is behind them: blending would only make each pixel read it first.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        foreach (var item in opaque) Draw(item, target);
-        Timer.End(RenderPass.Opaque);
-        Timer.Begin(RenderPass.Transparent);
+        for (int i = from; i < to; i++) Draw(opaque[i], target);
         Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.DisableDepthMask();
-        foreach (var item in transparent) Draw(item, target);
-        Rlgl.EnableDepthMask();
-        bool floating = particles.Draw(cam);
-        Timer.End(RenderPass.Transparent);
+        Timer.End(RenderPass.Opaque);
+        bool floating = false;
+        if (transparent is not null)
+        {
+            Timer.Begin(RenderPass.Transparent);
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            foreach (var item in transparent) Draw(item, target);
+            Rlgl.EnableDepthMask();
+            floating = particles.Draw(cam);
+            Timer.End(RenderPass.Transparent);
+        }
         Rlgl.SetCullFace(1);
         EndView();
         return floating;
@@ -419,6 +498,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void Draw(in DrawItem item, RenderTexture? target)
     {
+        // A spread picture's list may outlive what it holds.
+        if (item.Renderer.mesh is null || !item.Renderer.IsAlive) return;
         var (min, max) = item.Renderer.mesh!.bounds;
         var box = LightPicker.WorldBox(min, max, item.Model);
         bool reached = passShadows && item.Renderer.receiveShadows && shadowReach.Reaches(box.Min, box.Max);

@@ -54,6 +54,16 @@ internal static unsafe class TextureCache
         return e.Target;
     }
 
+    /// <summary>
+    /// Puts <paramref name="back"/>, a framebuffer of the same size, behind the render texture and hands back
+    /// the one it had: a picture drawn over several frames is shown only when whole.
+    /// </summary>
+    public static void SwapTarget(EngineRenderTexture rt, ref RenderTexture2D back)
+    {
+        var e = EntryOf(rt);
+        (e.Target, back) = (back, e.Target);
+    }
+
     /// <summary>Frees textures nobody drew lately, so images a scene dropped do not stay on the GPU.</summary>
     public static void EndFrame()
     {

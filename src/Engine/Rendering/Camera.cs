@@ -16,8 +16,9 @@ public sealed class Camera : Component
     /// <summary>The layers this camera draws, one bit a layer; all of them by default.</summary>
     public int cullingMask = ~0;
     /// <summary>
-    /// With a target texture: the picture is drawn again every this many frames and stands in between (1: every
-    /// frame). For views that change slowly, such as a map seen from high above.
+    /// With a target texture: the picture is drawn over this many frames, a share of it each frame as the camera
+    /// stood at the first, and shown when whole, so it is new every this many frames and no frame pays for all of
+    /// it (1: whole every frame). For views that change slowly, such as a map seen from high above.
     /// </summary>
     public int targetRedrawInterval = 1;
     /// <summary>Objects whose bounds would span fewer pixels than this across the picture are left out (0: none).</summary>

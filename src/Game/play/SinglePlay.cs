@@ -19,7 +19,7 @@ public static class SinglePlay
 {
     public const float MiniMapHeight = 200f;
     public const float MiniMapFarClip = 350f;
-    /// <summary>From 200 m up the map moves a pixel or two a frame: it is drawn every third frame.</summary>
+    /// <summary>From 200 m up the map moves a pixel or two a frame: it is drawn over three frames, a third each, and shown whole.</summary>
     public const int MiniMapRedrawInterval = 3;
     /// <summary>Cones, bins and a car's small parts are under two pixels on the minimap: it leaves them out.</summary>
     public const float MiniMapLeastPixels = 2f;

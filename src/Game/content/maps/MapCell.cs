@@ -74,7 +74,9 @@ internal sealed class MapCell
         public void Add(Mesh mesh, Matrix4x4 local, IReadOnlyList<Material> paints, IReadOnlyCollection<int> faced)
         {
             var normalMatrix = Matrix4x4.Invert(local, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
-            for (int s = 0; s < mesh.subMeshCount && s < paints.Count; s++)
+            // The faced submeshes (windows) take the first slots: drawn before the walls they stand on, they
+            // hide those parts of the walls from the depth test instead of being shaded over them.
+            foreach (int s in Enumerable.Range(0, Math.Min(mesh.subMeshCount, paints.Count)).OrderBy(s => faced.Contains(s) ? 0 : 1))
             {
                 var tris = mesh.GetTriangles(s);
                 bool split = faced.Contains(s);
