@@ -126,8 +126,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         var defines = $"#version 330\n#define SUN_COUNT {suns}\n#define POINT_COUNT {points}\n#define SHADOWS {(shadowMaps > 0 ? 1 : 0)}\n#define SHADOW_MAPS {shadowMaps}\n";
         var source = defines + ShaderSources.LitFragment[(ShaderSources.LitFragment.IndexOf('\n') + 1)..];
-        var vertex = $"#version 330\n#define SHADOW_MAPS {shadowMaps}\n" + ShaderSources.LitVertex[(ShaderSources.LitVertex.IndexOf('\n') + 1)..];
-        var v = new Variant { Shader = Raylib.LoadShaderFromMemory(vertex, source) };
+        var v = new Variant { Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, source) };
         // DrawMesh sets model, normal and mvp matrices and binds map 0 through these slots.
         v.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(v.Shader, "matModel");
         v.Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(v.Shader, "matNormal");

@@ -6,7 +6,7 @@ internal static class ShaderSources
     public const int MaxPointLights = 8;
     public const int MaxDirectionalLights = 4;
 
-    // Built with SHADOW_MAPS (0, 1 or 2) defined after the version line.
+    // The same for every build: where a shadow is looked up, the fragment shader works out its place in the map.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -15,15 +15,9 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightViewProj;
-        uniform mat4 lightViewProjFar;
-        uniform float shadowNormalOffset;
-        uniform float shadowNormalOffsetFar;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec4 fragShadowPos;
-        out vec4 fragShadowPosFar;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -31,18 +25,6 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragNormal = n;
-            // Sampling the shadow a little off the surface keeps flat faces free of acne.
-            // Only the maps the build reads: each is a matrix product for every vertex.
-            #if SHADOW_MAPS > 0
-            fragShadowPos = lightViewProj * vec4(world.xyz + n * shadowNormalOffset, 1.0);
-            #else
-            fragShadowPos = vec4(0.0);
-            #endif
-            #if SHADOW_MAPS > 1
-            fragShadowPosFar = lightViewProjFar * vec4(world.xyz + n * shadowNormalOffsetFar, 1.0);
-            #else
-            fragShadowPosFar = vec4(0.0);
-            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -55,8 +37,10 @@ internal static class ShaderSources
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragShadowPos;
-        in vec4 fragShadowPosFar;
+        uniform mat4 lightViewProj;
+        uniform mat4 lightViewProjFar;
+        uniform float shadowNormalOffset;
+        uniform float shadowNormalOffsetFar;
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
         uniform sampler2DShadow shadowMapFar;
@@ -104,10 +88,13 @@ internal static class ShaderSources
             return 1.0;
             #endif
             float bias = 0.0006 + 0.0015 * (1.0 - clamp(dot(n, l), 0.0, 1.0));
-            vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
+            // Sampling the shadow a little off the surface keeps flat faces free of acne. Worked out here
+            // rather than passed from each vertex: a software renderer sets up every passed value for
+            // every triangle, and the many small triangles of a car far outnumber its pixels.
+            vec3 p = (lightViewProj * vec4(fragPosition + n * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
             // Two cascades: the near map where it reaches, the far one beyond it.
             if (SHADOW_MAPS < 2 || inside(p, 0.08)) return inside(p, 0.0) ? shadowIn(shadowMap, p, shadowSpread, bias) : 1.0;
-            vec3 q = fragShadowPosFar.xyz / fragShadowPosFar.w * 0.5 + 0.5;
+            vec3 q = (lightViewProjFar * vec4(fragPosition + n * shadowNormalOffsetFar, 1.0)).xyz * 0.5 + 0.5;
             return inside(q, 0.0) ? shadowIn(shadowMapFar, q, shadowSpreadFar, bias) : 1.0;
         }
 
