@@ -117,10 +117,10 @@ public static class DesktopHost
             frame++;
 
             Raylib.BeginDrawing();
-            renderer.Render();
+            var scene = renderer.Render();
             renderer.Timer.Begin(RenderPass.Ui);
             long uiStartBytes = GC.GetAllocatedBytesForCurrentThread();
-            DesktopUi.Draw();
+            if (!DesktopUi.Draw(scene) && scene is { } picture) renderer.Present(picture);
             long uiEndBytes = GC.GetAllocatedBytesForCurrentThread();
             renderer.Timer.End(RenderPass.Ui);
             bool last = options.Frames is not null && frame >= options.Frames;

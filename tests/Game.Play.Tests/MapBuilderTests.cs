@@ -89,6 +89,11 @@ public sealed class MapBuilderTests : IDisposable
             var slots = buildings.sharedMaterials;
             for (int s = 0; s < slots.Length; s++)
                 if (slots[s].name.Contains("Window")) Assert.True(SubmeshFacing.Of(buildings.mesh!, s).OneWay, $"{block.name} slot {s}");
+            // All the walls in one slot, each reading one of the style's colours from the palette.
+            int wall = Assert.Single(Enumerable.Range(0, slots.Length), s => slots[s].name == "Wall");
+            var palette = (Texture2D)slots[wall].mainTexture!;
+            var colours = map.Style.Walls.Select(c => c.ToBytes()).ToHashSet();
+            Assert.All(buildings.mesh!.GetTriangles(wall), v => Assert.Contains(palette.GetPixelBilinear(buildings.mesh.uv[v].X, buildings.mesh.uv[v].Y).ToBytes(), colours));
         }
         Assert.True(groups >= map.Blocks.Count / 2, $"{groups} of {map.Blocks.Count} blocks");
     }

@@ -11,13 +11,13 @@ internal sealed class PassBuffer : IDisposable
 
     /// <summary>
     /// Draws <paramref name="source"/> through <paramref name="shader"/> into this buffer at the given size;
-    /// <paramref name="bind"/> binds the shader's other textures once it is in use.
+    /// <paramref name="bind"/> binds the shader's other textures once it is in use. The quad covers the
+    /// whole buffer and the post chain draws without blending, so nothing of the last frame shows.
     /// </summary>
     public void Render(Shader shader, Texture2D source, int width, int height, Action? bind = null)
     {
         Ensure(Math.Max(1, width), Math.Max(1, height));
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Color.Black);
         Raylib.BeginShaderMode(shader);
         bind?.Invoke();
         PostChain.DrawFull(source, target.Texture.Width, target.Texture.Height);

@@ -54,12 +54,19 @@ internal sealed class PostChain : IDisposable
     /// <summary>The share of the window the 3D picture is drawn at, from the graphics settings.</summary>
     public static float Scale => RenderPipeline.Current?.renderScale ?? 1f;
 
-    /// <summary>Runs the passes <see cref="NeedsTarget"/> found on for this camera.</summary>
-    public void Run(EngineCamera camera, SceneTarget scene, int screenWidth, int screenHeight, GpuPassTimer timer)
+    /// <summary>
+    /// Runs the passes <see cref="NeedsTarget"/> found on for this camera. When the last pass could draw
+    /// straight onto the window it does, and null comes back; otherwise the finished picture comes back at
+    /// the scene's size, for the interface's last pass to scale onto the window (see <see cref="Ui.KeptInterface"/>).
+    /// </summary>
+    public Texture2D? Run(EngineCamera camera, SceneTarget scene, int screenWidth, int screenHeight, GpuPassTimer timer)
     {
         timer.Begin(RenderPass.Post);
         bool sameSize = scene.Width == screenWidth && scene.Height == screenHeight;
         var source = scene.Color;
+        // Every pass writes each pixel of its target once, opaque: blending would only read what is there.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < enabled.Count; i++)
         {
             var pass = enabled[i];
@@ -76,23 +83,41 @@ internal sealed class PostChain : IDisposable
             if (i == enabled.Count - 1 && sameSize)
             {
                 pass.Draw(camera, source, scene, screenWidth, screenHeight);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
                 if (own) timer.End(pass.Timing);
                 timer.End(RenderPass.Post);
-                return;
+                return null;
             }
-            // Into the buffer the pass is not reading.
-            var into = Buffer(pingPong[0].Id != 0 && source.Id == pingPong[0].Texture.Id ? 1 : 0, scene.Width, scene.Height, scene.IsHdr);
+            // Into the buffer the pass is not reading; in half floats only while a pass after it reads them.
+            var into = Buffer(pingPong[0].Id != 0 && source.Id == pingPong[0].Texture.Id ? 1 : 0, scene.Width, scene.Height, scene.IsHdr && LaterNeedsHdr(i));
             Raylib.BeginTextureMode(into);
             pass.Draw(camera, source, scene, scene.Width, scene.Height);
             Raylib.EndTextureMode();
             if (own) timer.End(pass.Timing);
             source = into.Texture;
         }
-        // The picture's alpha is whatever blending left there: the window takes its colour only.
-        Raylib.BeginShaderMode(copy);
-        DrawFull(source, screenWidth, screenHeight);
-        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
         timer.End(RenderPass.Post);
+        return source;
+    }
+
+    /// <summary>Scales a finished picture onto the whole window, its colour only (its alpha is whatever blending left there).</summary>
+    public void Present(Texture2D picture, int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(copy);
+        DrawFull(picture, screenWidth, screenHeight);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
+
+    private bool LaterNeedsHdr(int pass)
+    {
+        for (int i = pass + 1; i < enabled.Count; i++)
+            if (enabled[i].NeedsHdr) return true;
+        return false;
     }
 
     /// <summary>Draws a render texture over the whole of the bound target (its rows are stored bottom-up).</summary>

@@ -114,9 +114,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Does the driver's first-use work that every scene's first frame would otherwise wait for.</summary>
     public void WarmUp() => SurfaceTextures.WarmUp();
 
-    /// <summary>Draws everything for this frame; call between BeginDrawing and the UI.</summary>
-    public void Render()
+    /// <summary>
+    /// Draws everything for this frame; call between BeginDrawing and the UI. Returns the finished 3D
+    /// picture when it is still to be scaled onto the window (the interface's pass does that together with
+    /// its own picture, see <see cref="Ui.KeptInterface"/>), or null when it is on the window already.
+    /// </summary>
+    public RlTexture? Render()
     {
+        RlTexture? picture = null;
         CollectDrawables();
         lights.Collect();
         var main = EngineCamera.main ?? FirstScreenCamera();
@@ -153,8 +158,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             bool floating = DrawCamera(main, scene.Width, scene.Height, shadows, null, notes);
             scene.Drawn = notes && !floating ? passDrawn : new ScreenRect(0f, 0f, scene.Width, scene.Height);
             Raylib.EndTextureMode();
-            // The chain's last pass covers every pixel of the window: no clear needed under it.
-            post.Run(main, scene, width, height, Timer);
+            // The chain's last pass, or the picture scaled onto the window, covers every pixel of it: no
+            // clear needed under it.
+            picture = post.Run(main, scene, width, height, Timer);
         }
         else
         {
@@ -165,7 +171,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.EndFrame();
         TextureCache.EndFrame();
         SurfaceTextures.EndFrame();
+        return picture;
     }
+
+    /// <summary>Scales a picture <see cref="Render"/> handed back onto the window, with nothing over it.</summary>
+    public void Present(RlTexture picture) => post.Present(picture, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public void Dispose()
     {
@@ -449,7 +459,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The engine's front faces are clockwise on screen: cull the other side.
         Rlgl.SetCullFace(0);
         Timer.Begin(RenderPass.Opaque);
+        // Opaque surfaces replace what is behind them: blending would only make each pixel read it first.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (int i = from; i < to; i++) Draw(opaque[i], target);
+        Rlgl.EnableColorBlend();
         Timer.End(RenderPass.Opaque);
         bool floating = false;
         if (transparent is not null)
@@ -488,7 +502,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (item.Renderer.mesh is null || !item.Renderer.IsAlive) return;
         var (min, max) = item.Renderer.mesh!.bounds;
         var box = LightPicker.WorldBox(min, max, item.Model);
-        bool reached = passShadows && shadowReach.Reaches(box.Min, box.Max);
+        bool reached = passShadows && item.Renderer.receiveShadows && shadowReach.Reaches(box.Min, box.Max);
         var whole = reached || passNotes ? Pixels(ShadowReach.OnScreen(box.Min, box.Max, passViewProjection)) : ScreenRect.Empty;
         passDrawn = passDrawn.Union(whole);
         if (!reached)

@@ -28,7 +28,16 @@ public static class DesktopUi
         TextMeasure.Current = fonts!;
     }
 
-    public static void Draw() => drawer?.Draw();
+    /// <summary>
+    /// Draws every canvas over the window. Given the 3D picture the renderer left to be scaled onto the
+    /// window, puts it there in the same pass; false when there is no drawer to do that (the caller must).
+    /// </summary>
+    public static bool Draw(Raylib_cs.Texture2D? scene = null)
+    {
+        if (drawer is null) return false;
+        drawer.Draw(scene);
+        return true;
+    }
 
     /// <summary>How often the kept interface picture was reused or redrawn, for the run's closing figures.</summary>
     public static string? DescribeKeptPicture() => drawer?.Kept.Describe();

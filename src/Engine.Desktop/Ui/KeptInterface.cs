@@ -10,7 +10,9 @@ namespace Modifiye.Engine.Desktop.Ui;
 /// The image holds colour already multiplied by its alpha: drawn into with the usual blending for colour
 /// and "one, one minus source alpha" for alpha, then laid over with "one, one minus source alpha", a pixel
 /// comes out as the same layers blended straight onto the window would give. On a software renderer
-/// every blended pixel costs, so only the cells of the window the picture reaches are laid over.
+/// every blended pixel costs, so only the cells of the window the picture reaches are laid over. When
+/// the 3D picture is still to be scaled onto the window, that is done here too, in the same pass: each
+/// window pixel is written once, from the 3D picture with the interface's over it where it reaches.
 /// </summary>
 internal sealed class KeptInterface : IDisposable
 {
@@ -24,8 +26,13 @@ internal sealed class KeptInterface : IDisposable
 
     private readonly List<PixelRect> dirty = new();
     private readonly List<PixelRect> cover = new();
+    // The rest of the window: runs of cells the picture does not reach.
+    private readonly List<PixelRect> bare = new();
     private bool[] cells = [];
     private readonly Shader layOver = Raylib.LoadShaderFromMemory(null, layOverFragment);
+    private readonly Shader under = Raylib.LoadShaderFromMemory(null, "#version 330\n" + underFragment);
+    private readonly Shader underAndOver = Raylib.LoadShaderFromMemory(null, "#version 330\n#define OVER 1\n" + underFragment);
+    private readonly int interfaceLoc;
     private RenderTexture2D target;
     private UiPicture shown = new();
     private bool valid;
@@ -35,19 +42,23 @@ internal sealed class KeptInterface : IDisposable
     public int PartlyRedrawn { get; private set; }
     public int WhollyRedrawn { get; private set; }
 
+    public KeptInterface() => interfaceLoc = Raylib.GetShaderLocation(underAndOver, "interfaceImage");
+
     public string Describe() =>
         $"Interface picture: kept in {KeptFrames} frames, partly redrawn in {PartlyRedrawn}, wholly in {WhollyRedrawn}";
 
     /// <summary>
-    /// Brings the kept image up to <paramref name="now"/> and lays it over the window. Returns a picture for
-    /// the next frame to record into (the one no longer kept).
+    /// Brings the kept image up to <paramref name="now"/> and lays it over the window, or, given the 3D
+    /// picture still to be scaled onto the window (<paramref name="scene"/>), puts both there at once.
+    /// Returns a picture for the next frame to record into (the one no longer kept).
     /// </summary>
-    public UiPicture Show(UiPicture now, int width, int height)
+    public UiPicture Show(UiPicture now, int width, int height, Texture2D? scene = null)
     {
         if (now.Pieces.Length == 0)
         {
             // Nothing to lay over; the image no longer matches what it holds.
             valid = false;
+            if (scene is { } alone) Compose(alone, width, height, withInterface: false);
             return now;
         }
         bool resized = target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height;
@@ -55,15 +66,21 @@ internal sealed class KeptInterface : IDisposable
         if (!resized && valid && !UiPicture.Changes(shown, now, dirty))
         {
             KeptFrames++;
-            LayOver(width, height);
+            Present(scene, width, height);
             return now;
         }
         Redraw(now, width, height, whole: resized || !valid);
         valid = true;
         (shown, now) = (now, shown);
         Cover(shown, width, height);
-        LayOver(width, height);
+        Present(scene, width, height);
         return now;
+    }
+
+    private void Present(Texture2D? scene, int width, int height)
+    {
+        if (scene is { } picture) Compose(picture, width, height, withInterface: true);
+        else LayOver(width, height);
     }
 
     private void Resize(int width, int height)
@@ -194,26 +211,55 @@ internal sealed class KeptInterface : IDisposable
                 cells.AsSpan(r * cols + b.X / cell, (b.Right - 1) / cell - b.X / cell + 1).Fill(true);
         }
         cover.Clear();
+        bare.Clear();
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < cols; c++)
             {
-                if (!cells[r * cols + c]) continue;
+                bool covered = cells[r * cols + c];
                 int start = c;
-                while (c + 1 < cols && cells[r * cols + c + 1]) c++;
+                while (c + 1 < cols && cells[r * cols + c + 1] == covered) c++;
                 // A run of whole cells, cut at the window's edge.
-                cover.Add(new PixelRect(start * cell, r * cell, cell * (c - start + 1), cell).Intersect(screen));
+                (covered ? cover : bare).Add(new PixelRect(start * cell, r * cell, cell * (c - start + 1), cell).Intersect(screen));
             }
+    }
+
+    // The 3D picture scaled onto the whole window, each pixel written once: with the kept image over it in
+    // the cells it reaches, alone in the rest. Nothing is blended with what the window held.
+    private void Compose(Texture2D scene, int width, int height, bool withInterface)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        if (withInterface && cover.Count > 0)
+        {
+            Raylib.BeginShaderMode(underAndOver);
+            Raylib.SetShaderValueTexture(underAndOver, interfaceLoc, target.Texture);
+            Cells(cover, scene.Id, width, height);
+            Raylib.EndShaderMode();
+        }
+        Raylib.BeginShaderMode(under);
+        if (withInterface) Cells(bare, scene.Id, width, height);
+        else Cells([new PixelRect(0, 0, width, height)], scene.Id, width, height);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     private void LayOver(int width, int height)
     {
         Raylib.BeginShaderMode(layOver);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.SetTexture(target.Texture.Id);
+        Cells(cover, target.Texture.Id, width, height);
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
+    }
+
+    // Quads over the window's rects, reading the window-sized texture the same place: an offscreen picture's
+    // rows are stored bottom-up, so window row y reads v = 1 - y / height.
+    private static void Cells(List<PixelRect> rects, uint texture, int width, int height)
+    {
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        // The image's rows are stored bottom-up: window row y reads v = 1 - y / height.
-        foreach (var r in cover)
+        foreach (var r in rects)
         {
             float u0 = r.X / (float)width, u1 = r.Right / (float)width;
             float v0 = 1f - r.Y / (float)height, v1 = 1f - r.Bottom / (float)height;
@@ -224,8 +270,6 @@ internal sealed class KeptInterface : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Raylib.EndBlendMode();
-        Raylib.EndShaderMode();
     }
 
     // Only the image's texel: a pure copy, which a software renderer can run on its fast 8-bit path.
@@ -237,9 +281,31 @@ internal sealed class KeptInterface : IDisposable
         void main() { finalColor = texture(texture0, fragTexCoord); }
         """;
 
+    // The 3D picture's colour (filtered: it is scaled up) and, where the interface reaches, the kept image
+    // over it as the premultiplied blend would lay it.
+    private const string underFragment = """
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #if OVER
+        uniform sampler2D interfaceImage;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = textureLod(texture0, fragTexCoord, 0.0).rgb;
+            #if OVER
+            vec4 ui = texture(interfaceImage, fragTexCoord);
+            c = ui.rgb + c * (1.0 - ui.a);
+            #endif
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
     public void Dispose()
     {
         Raylib.UnloadShader(layOver);
+        Raylib.UnloadShader(under);
+        Raylib.UnloadShader(underAndOver);
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
     }

@@ -33,7 +33,8 @@ internal sealed class UiDrawer : IDisposable
 
     public KeptInterface Kept => kept;
 
-    public void Draw()
+    /// <summary>Draws the interface over the window; given the 3D picture still to be scaled onto it, puts that there first in the same pass.</summary>
+    public void Draw(Texture2D? scene = null)
     {
         screenHeight = Raylib.GetScreenHeight();
         white = Rlgl.GetTextureIdDefault();
@@ -51,7 +52,7 @@ internal sealed class UiDrawer : IDisposable
                 case Text text: DrawText(text, item.Canvas, item.Clip); break;
             }
         }
-        picture = kept.Show(picture, Raylib.GetScreenWidth(), screenHeight);
+        picture = kept.Show(picture, Raylib.GetScreenWidth(), screenHeight, scene);
     }
 
     public void Dispose() => kept.Dispose();

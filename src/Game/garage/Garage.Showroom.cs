@@ -53,12 +53,15 @@ public static partial class Garage
             var facing = Rotations.LookRotation(-new Vector3(pos.X, 0f, pos.Z), Vector3.UnitY);
             var panel = Solid(room, "Backdrop", Meshes.Box(new Vector3(5.6f, height, 0.2f)), wall, pos);
             panel.transform.localRotation = facing;
+            // Nothing stands near enough to the backdrop to shadow it: its pixels skip the lookups.
+            panel.GetComponent<MeshRenderer>()!.receiveShadows = false;
             if (i == 0) continue;
             var lamp = Solid(room, "LightStrip", Meshes.Box(new Vector3(0.08f, height * 0.8f, 0.05f)), strip,
                 Vector3.Lerp(pos, Vector3.Zero, 0.01f) + new Vector3(0, 0.2f, 0));
             float b = MathF.PI * (0.15f + 0.7f * (i - 0.5f) / (panels - 1)) + MathF.PI;
             lamp.transform.localPosition = new Vector3(MathF.Cos(b) * (radius - 0.3f), height * 0.5f, MathF.Sin(b) * (radius - 0.3f));
             lamp.transform.localRotation = Rotations.LookRotation(-new Vector3(MathF.Cos(b), 0f, MathF.Sin(b)), Vector3.UnitY);
+            lamp.GetComponent<MeshRenderer>()!.receiveShadows = false;
         }
         Solid(room, "Skirting", Meshes.Torus(radius - 0.4f, 0.03f, 96, 6, MeshAxis.Y), CarPalette.Lamp("Skirting", new Color(1f, 0.55f, 0.1f), 0.8f),
             new Vector3(0f, 0.05f, 0f));

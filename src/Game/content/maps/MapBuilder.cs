@@ -72,14 +72,8 @@ public static class MapBuilder
         public GameObject Buildings { get; }
         public GameObject Trees { get; }
         public GameObject Props { get; }
-        private readonly Dictionary<Color, Material> walls = new();
-
-        /// <summary>One wall material a colour, so a cell draws each colour once.</summary>
-        public Material Wall(Color colour)
-        {
-            if (!walls.TryGetValue(colour, out var m)) walls[colour] = m = CarPalette.Lit("Wall", colour, 0f, 0.1f);
-            return m;
-        }
+        /// <summary>Every wall colour of the map under one material, so a cell draws all its walls at once.</summary>
+        public readonly WallPalette Walls = new();
 
         public Material TileRoof = CarPalette.Lit("TileRoof", new Color(0.66f, 0.22f, 0.14f), 0f, 0.2f);
         public Material Asphalt, Marking, Pavement, Ground, Kerb, Glass, LitGlass, Roof, Trunk, Leaves, SnowCap, Metal, LampHead, ConeOrange, BinGreen, Wood, Cloth, Barrier;
@@ -360,11 +354,12 @@ public static class MapBuilder
     {
         var s = c.Style;
         var palette = village && c.Kind == MapKind.VillageCity ? VillageWalls : s.Walls;
-        var wall = c.Wall(palette[c.Rng.Next(palette.Length)]);
+        var wallUv = c.Walls.Uv(palette[c.Rng.Next(palette.Length)]);
         var kind = village ? HouseKind.House : HouseKind.Tower;
         var roof = village && c.Kind == MapKind.VillageCity ? c.TileRoof : c.Roof;
         var cell = c.CellAt(pos);
-        cell.Add(MapPieces.Building(w, d, floors, kind, c.Rng, s.Night ? 0.45f : 0.2f), pos, yaw, MapPieces.WindowSlots, wall, c.Glass, roof, c.LitGlass);
+        cell.Add(MapPieces.Building(w, d, floors, kind, c.Rng, s.Night ? 0.45f : 0.2f), pos, yaw, MapPieces.WindowSlots, new Vector2?[] { wallUv },
+            c.Walls.Material, c.Glass, roof, c.LitGlass);
         var go = cell.Piece("Building", pos, yaw);
         float h = floors * MapPieces.FloorHeight;
         var box = go.AddComponent<BoxCollider>();

@@ -25,16 +25,17 @@ internal sealed class MapCell
 
     /// <summary>
     /// Adds a building's <paramref name="mesh"/> at a position and yaw in the map, submesh k painted with
-    /// <paramref name="paints"/>[k]; the submeshes in <paramref name="faced"/> are split by facing.
+    /// <paramref name="paints"/>[k] and, where <paramref name="uvs"/>[k] is given, reading its texture there
+    /// (a palette colour); the submeshes in <paramref name="faced"/> are split by facing.
     /// </summary>
-    public void Add(Mesh mesh, Vector3 position, float yaw, IReadOnlyCollection<int> faced, params Material[] paints) =>
-        buildings.Add(mesh, Place(position, yaw), paints, faced);
+    public void Add(Mesh mesh, Vector3 position, float yaw, IReadOnlyCollection<int> faced, IReadOnlyList<Vector2?> uvs, params Material[] paints) =>
+        buildings.Add(mesh, Place(position, yaw), paints, faced, uvs);
 
     /// <summary>Adds a tree or lamp given at each level of detail, finest first, all with the same submeshes.</summary>
     public void AddDetail(IReadOnlyList<Mesh> levels, Vector3 position, float yaw, params Material[] paints)
     {
         var local = Place(position, yaw);
-        for (int k = 0; k < detail.Length; k++) detail[k].Add(levels[Math.Min(k, levels.Count - 1)], local, paints, Array.Empty<int>());
+        for (int k = 0; k < detail.Length; k++) detail[k].Add(levels[Math.Min(k, levels.Count - 1)], local, paints, Array.Empty<int>(), Array.Empty<Vector2?>());
     }
 
     /// <summary>A child of the cell at a position and yaw in the map, for a collider or a light.</summary>
@@ -71,7 +72,7 @@ internal sealed class MapCell
 
         public int Count => builder.VertexCount;
 
-        public void Add(Mesh mesh, Matrix4x4 local, IReadOnlyList<Material> paints, IReadOnlyCollection<int> faced)
+        public void Add(Mesh mesh, Matrix4x4 local, IReadOnlyList<Material> paints, IReadOnlyCollection<int> faced, IReadOnlyList<Vector2?> uvs)
         {
             var normalMatrix = Matrix4x4.Invert(local, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
             // The faced submeshes (windows) take the first slots: drawn before the walls they stand on, they
@@ -80,6 +81,7 @@ internal sealed class MapCell
             {
                 var tris = mesh.GetTriangles(s);
                 bool split = faced.Contains(s);
+                var uv = s < uvs.Count ? uvs[s] : null;
                 var taken = new Dictionary<(int, int), int>();
                 for (int i = 0; i + 2 < tris.Length; i += 3)
                 {
@@ -93,7 +95,7 @@ internal sealed class MapCell
                         if (taken.TryGetValue((v, facing), out var at)) return at;
                         var n = Vector3.TransformNormal(mesh.normals[v], normalMatrix);
                         n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
-                        return taken[(v, facing)] = builder.AddVertex(p, n, mesh.uv[v]);
+                        return taken[(v, facing)] = builder.AddVertex(p, n, uv ?? mesh.uv[v]);
                     }
                     builder.AddTriangle(Take(tris[i], a), Take(tris[i + 1], b), Take(tris[i + 2], c));
                 }
