@@ -469,7 +469,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (transparent is not null)
         {
             Timer.Begin(RenderPass.Transparent);
-            Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
             foreach (var item in transparent) Draw(item, target);

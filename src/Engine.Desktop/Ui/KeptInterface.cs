@@ -28,6 +28,8 @@ internal sealed class KeptInterface : IDisposable
     private readonly List<PixelRect> cover = new();
     // The rest of the window: runs of cells the picture does not reach.
     private readonly List<PixelRect> bare = new();
+    // The whole window as one run, for a frame with no interface over the 3D picture.
+    private readonly List<PixelRect> window = new();
     private bool[] cells = [];
     private readonly Shader layOver = Raylib.LoadShaderFromMemory(null, layOverFragment);
     private readonly Shader under = Raylib.LoadShaderFromMemory(null, "#version 330\n" + underFragment);
@@ -238,7 +240,12 @@ internal sealed class KeptInterface : IDisposable
         }
         Raylib.BeginShaderMode(under);
         if (withInterface) Cells(bare, scene.Id, width, height);
-        else Cells([new PixelRect(0, 0, width, height)], scene.Id, width, height);
+        else
+        {
+            window.Clear();
+            window.Add(new PixelRect(0, 0, width, height));
+            Cells(window, scene.Id, width, height);
+        }
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
